@@ -1,0 +1,57 @@
+namespace SketchMend.Engine;
+
+/// <summary>
+/// A part of a scene object. Lifecycle hooks, in the order the engine calls them:
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, when the component is added to an object that is active in the hierarchy,
+/// otherwise at the object's first activation.</item>
+/// <item><see cref="Behaviour.OnEnable"/>: each time the component becomes enabled and active.</item>
+/// <item><see cref="Behaviour.Start"/>: once, at the start of the first frame update after it became enabled.</item>
+/// <item><see cref="Behaviour.Update"/>, then <see cref="Behaviour.LateUpdate"/>: every frame while enabled and active.</item>
+/// <item><see cref="Behaviour.OnDisable"/>: when disabled, deactivated or destroyed while enabled.</item>
+/// <item><see cref="OnDestroy"/>: once, at the end of the frame of its destruction, only if it was awoken.</item>
+/// </list>
+/// <see cref="Behaviour.OnApplicationFocus"/> is raised on every enabled, active behaviour when the window gains or loses focus.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? mGameObject;
+
+    /// <summary>The scene object that owns this component; set when the component is added.</summary>
+    public GameObject GameObject => mGameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    internal bool IsAttached => mGameObject is not null;
+
+    internal bool IsAwake { get; set; }
+
+    internal void Attach(GameObject owner)
+    {
+        mGameObject = owner;
+        Name = owner.Name;
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class =>
+        GameObject.TryGetComponent(out component);
+
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        GameObject.GetComponentsInChildren(results, includeInactive);
+
+    /// <summary>Called once when the component first becomes part of an active hierarchy.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called once when the component is destroyed, if it was awoken.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+}

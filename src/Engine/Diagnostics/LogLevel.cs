@@ -1,0 +1,10 @@
+namespace SketchMend.Engine;
+
+/// <summary>Severity of an engine log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,40 @@
+namespace SketchMend.Engine;
+
+/// <summary>How an engine instance is set up. Everything has a sensible default for running the game.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The user data folder (saves, preferences, logs). Null: the per-user folder of the operating system.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The content folder that resources load from. Null: "Content" beside the program.</summary>
+    public string? ContentDirectory { get; init; }
+
+    public string ProductName { get; init; } = "SketchMend";
+
+    public string Identifier { get; init; } = "com.sketchmend.game";
+
+    public string Version { get; init; } = "1.0.0";
+
+    /// <summary>A text unique to each build of the program. Null: derived from the program file.</summary>
+    public string? BuildId { get; init; }
+
+    /// <summary>Replaces the language read from the operating system.</summary>
+    public SystemLanguage? LanguageOverride { get; init; }
+
+    public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>Named layers beyond the built-in ones, by index.</summary>
+    public IReadOnlyDictionary<int, string>? Layers { get; init; }
+
+    /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Also write the log to standard error.</summary>
+    public bool LogToConsole { get; init; }
+
+    /// <summary>Write the log to this file in addition (typically "log.txt" in the data folder).</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>Opens addresses; null uses the operating system's opener.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+}
