@@ -74,7 +74,7 @@ internal sealed class Lifecycle
         if (component is Behaviour b) Register(b);
         try
         {
-            component.Awake();
+            component.CallAwake();
         }
         catch (Exception e)
         {
@@ -97,13 +97,13 @@ internal sealed class Lifecycle
             b.IsStartQueued = true;
             mStartQueue.Add(b);
         }
-        Invoke(b, static x => x.OnEnable());
+        Invoke(b, static x => x.CallOnEnable());
     }
 
     private void Disable(Behaviour b)
     {
         b.IsLive = false;
-        Invoke(b, static x => x.OnDisable());
+        Invoke(b, static x => x.CallOnDisable());
     }
 
     // ---- per-frame passes ----
@@ -124,7 +124,7 @@ internal sealed class Lifecycle
                 continue;
             }
             b.IsStarted = true;
-            Invoke(b, static x => x.Start());
+            Invoke(b, static x => x.CallStart());
         }
         mStartQueue.RemoveRange(0, count);
     }
@@ -139,7 +139,7 @@ internal sealed class Lifecycle
             if (!b.IsLive || !b.IsStarted) continue;
             try
             {
-                b.Update();
+                b.CallUpdate();
             }
             catch (Exception e)
             {
@@ -158,7 +158,7 @@ internal sealed class Lifecycle
             if (!b.IsLive || !b.IsStarted) continue;
             try
             {
-                b.LateUpdate();
+                b.CallLateUpdate();
             }
             catch (Exception e)
             {
@@ -176,7 +176,7 @@ internal sealed class Lifecycle
             if (!b.IsLive) continue;
             try
             {
-                b.OnApplicationFocus(hasFocus);
+                b.CallOnApplicationFocus(hasFocus);
             }
             catch (Exception e)
             {
@@ -248,7 +248,7 @@ internal sealed class Lifecycle
         {
             try
             {
-                c.OnDestroy();
+                c.CallOnDestroy();
             }
             catch (Exception e)
             {

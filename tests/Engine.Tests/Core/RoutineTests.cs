@@ -14,16 +14,16 @@ public sealed class RoutineTests : IDisposable
     {
         public List<string>? Trace;
 
-        protected internal override void Update() => Trace?.Add($"Update@{Time.FrameCount}");
+        protected override void Update() => Trace?.Add($"Update@{Time.FrameCount}");
 
-        protected internal override void LateUpdate() => Trace?.Add($"LateUpdate@{Time.FrameCount}");
+        protected override void LateUpdate() => Trace?.Add($"LateUpdate@{Time.FrameCount}");
     }
 
     private sealed class Dying : Behaviour
     {
         public List<string>? Trace;
 
-        protected internal override void OnDestroy() => Trace?.Add($"Destroyed@{Time.FrameCount}");
+        protected override void OnDestroy() => Trace?.Add($"Destroyed@{Time.FrameCount}");
     }
 
     private Host MakeHost() => new GameObject("Host").AddComponent<Host>();
