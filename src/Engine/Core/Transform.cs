@@ -171,6 +171,7 @@ public class Transform : Component
             GameObject.Scene?.AddRoot(GameObject);
         }
 
+        OnParentChanged(worldPositionStays);
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -188,6 +189,15 @@ public class Transform : Component
 
     /// <summary>Hook for transforms that keep derived layout state.</summary>
     protected virtual void OnTransformChanged()
+    {
+    }
+
+    /// <summary>
+    /// Hook run by <see cref="SetParent"/> right after the transform was linked under its new parent and before
+    /// the world position is restored (when <paramref name="worldPositionStays"/>); layout transforms re-place
+    /// themselves here.
+    /// </summary>
+    protected virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 
@@ -214,6 +224,7 @@ public class Transform : Component
         }
         other.mChildren.Clear();
         other.mParent = null;
+        OnTransformChanged();
     }
 
     /// <summary>Links a transform under a parent without touching positions or scenes; for building copies.</summary>

@@ -45,7 +45,10 @@ internal sealed class Lifecycle
         root.IsActiveInHierarchy = now;
         if (now) Activate(root);
         else Deactivate(root);
-        foreach (var child in root.Transform.mChildren) RefreshActivation(child.GameObject);
+        // By index: an activation hook may swap a child's transform kind (an interface element gaining its
+        // rectangle transform), which replaces the entry in place.
+        var children = root.Transform.mChildren;
+        for (var i = 0; i < children.Count; i++) RefreshActivation(children[i].GameObject);
     }
 
     private void Activate(GameObject go)
