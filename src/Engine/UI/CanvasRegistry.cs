@@ -4,15 +4,21 @@ namespace SketchMend.Engine;
 /// The engine's switched-on canvases. <see cref="Refresh"/> places every root canvas for the current window and
 /// cameras and sorts the canvases that start a drawing group (root canvases and nested ones that override sorting)
 /// into drawing order: camera-space before overlay, then by sorting order, then by the order they were switched on.
-/// An engine service; allocates nothing once its lists have grown.
+/// An engine service that refreshes at <see cref="FramePhase.Events"/> each frame (and whenever events raycast);
+/// allocates nothing once its lists have grown.
 /// </summary>
-internal sealed class CanvasRegistry
+internal sealed class CanvasRegistry : IFrameStage
 {
     private readonly List<Canvas> mCanvases = new();
     private readonly List<Canvas> mGroups = new();
     private int mNextSequence;
 
-    public static CanvasRegistry For(GameEngine engine) => engine.Service(static _ => new CanvasRegistry());
+    public static CanvasRegistry For(GameEngine engine) => engine.Service(static e =>
+    {
+        var registry = new CanvasRegistry();
+        e.AddStage(FramePhase.Events, registry);
+        return registry;
+    });
 
     /// <summary>Canvases that start a drawing group, first drawn first; valid after <see cref="Refresh"/>.</summary>
     public IReadOnlyList<Canvas> DrawingGroups => mGroups;
@@ -29,6 +35,8 @@ internal sealed class CanvasRegistry
         mCanvases.Remove(canvas);
         mGroups.Remove(canvas);
     }
+
+    void IFrameStage.Run() => Refresh();
 
     public void Refresh()
     {
