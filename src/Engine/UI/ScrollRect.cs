@@ -4,7 +4,8 @@ namespace SketchMend.Engine;
 
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> (this element's rectangle when
-/// none is set), horizontally by default. The content is expected to be a child of the viewport without scaling.
+/// none is set), horizontally by default, following the pointer from where the press began. The content is expected
+/// to be a child of the viewport without scaling.
 /// <para><see cref="HorizontalNormalizedPosition"/> is 0 with the content's left edge at the viewport's left edge and
 /// 1 with the right edges together; setting it moves the content at once and stops any glide on that axis.</para>
 /// <para><see cref="MovementType"/> decides what happens past the edges: clamped stops there, elastic lets the content
@@ -128,7 +129,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || IsNull(mContent)) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out mPointerStartLocal)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, eventData.PressEventCamera, out mPointerStartLocal)) return;
         mContentStartPosition = mContent.AnchoredPosition;
         mDragging = true;
     }

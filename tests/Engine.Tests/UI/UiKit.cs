@@ -107,3 +107,21 @@ internal sealed class PointerLog : Behaviour, IPointerEnterHandler, IPointerExit
 
     public void OnEndDrag(PointerEventData eventData) => Write("EndDrag", eventData);
 }
+
+/// <summary>Like <see cref="PointerLog"/> but without drag handlers, as a plain button is.</summary>
+internal sealed class TapLog : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public List<string>? Log;
+
+    private void Write(string what) => Log?.Add($"{GameObject.Name}.{what}");
+
+    public void OnPointerEnter(PointerEventData eventData) => Write("Enter");
+
+    public void OnPointerExit(PointerEventData eventData) => Write("Exit");
+
+    public void OnPointerDown(PointerEventData eventData) => Write("Down");
+
+    public void OnPointerUp(PointerEventData eventData) => Write("Up");
+
+    public void OnPointerClick(PointerEventData eventData) => Write("Click");
+}
