@@ -182,20 +182,9 @@ public sealed class EraseMask
             var brushRow = footprint.Slice((y - originY) * brushWidth - originX + x0, x1 - x0);
             var valueRow = values.Slice(rowStart + x0, x1 - x0);
             var countedRow = counted.Slice(rowStart + x0, x1 - x0);
-            var rowMin = int.MaxValue;
-            var rowMax = -1;
-            for (var i = 0; i < brushRow.Length; i++)
-            {
-                int amount = brushRow[i];
-                if (amount == 0) continue;
-                int before = valueRow[i];
-                var after = erase ? Math.Max(before - amount, 0) : Math.Min(before + amount, VISIBLE);
-                if (after == before) continue;
-                valueRow[i] = (byte)after;
-                weight += (before - after) * countedRow[i];
-                if (rowMin == int.MaxValue) rowMin = i;
-                rowMax = i;
-            }
+            weight += erase
+                ? EraseRow(brushRow, valueRow, countedRow, out var rowMin, out var rowMax)
+                : RestoreRow(brushRow, valueRow, countedRow, out rowMin, out rowMax);
             if (rowMax < 0) continue;
             if (rowMin < minX) minX = rowMin;
             if (rowMax > maxX) maxX = rowMax;
@@ -279,6 +268,46 @@ public sealed class EraseMask
             : RectInt.Empty;
         ResetDirty();
         return rect;
+    }
+
+    /// <summary>Lowers one row by the brush; returns the erased weight it added and the first and last changed
+    /// index (last is -1 when nothing changed).</summary>
+    private static int EraseRow(ReadOnlySpan<byte> brush, Span<byte> values, ReadOnlySpan<byte> counted, out int first, out int last)
+    {
+        var weight = 0;
+        first = int.MaxValue;
+        last = -1;
+        for (var i = 0; i < brush.Length; i++)
+        {
+            int before = values[i];
+            var after = Math.Max(before - brush[i], 0);
+            if (after == before) continue;
+            values[i] = (byte)after;
+            weight += (before - after) * counted[i];
+            if (first == int.MaxValue) first = i;
+            last = i;
+        }
+        return weight;
+    }
+
+    /// <summary>Raises one row by the brush; returns the (negative) erased weight it added and the first and
+    /// last changed index (last is -1 when nothing changed).</summary>
+    private static int RestoreRow(ReadOnlySpan<byte> brush, Span<byte> values, ReadOnlySpan<byte> counted, out int first, out int last)
+    {
+        var weight = 0;
+        first = int.MaxValue;
+        last = -1;
+        for (var i = 0; i < brush.Length; i++)
+        {
+            int before = values[i];
+            var after = Math.Min(before + brush[i], VISIBLE);
+            if (after == before) continue;
+            values[i] = (byte)after;
+            weight += (before - after) * counted[i];
+            if (first == int.MaxValue) first = i;
+            last = i;
+        }
+        return weight;
     }
 
     private float ShareOf(long weight) => CountedPixels == 0 ? 0f : (float)(weight / (255.0 * CountedPixels));
