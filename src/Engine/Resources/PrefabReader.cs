@@ -52,7 +52,12 @@ internal sealed class PrefabReader : ObjectReferenceContext
         var fallbackName = parent is null ? mSourceName[(mSourceName.LastIndexOf('/') + 1)..] : "GameObject";
         var name = ReadString(element, "name", fallbackName, fallbackName);
 
-        var components = element.TryGetProperty("components", out var list) && list.ValueKind == JsonValueKind.Array ? list : default;
+        var components = element.TryGetProperty("components", out var list) ? list : default;
+        if (components.ValueKind is not (JsonValueKind.Array or JsonValueKind.Undefined))
+        {
+            Debug.LogWarning($"Prefab '{mSourceName}': \"components\" of '{name}' is not an array; ignored.");
+            components = default;
+        }
         var first = 0;
         Transform? transform = null;
         var transformQuiet = false;

@@ -5,9 +5,10 @@ namespace SketchMend.Engine;
 /// what it loaded for the engine's life, so one path gives one object. Each loaded object remembers its path,
 /// which is how prefabs save references to assets. A missing file is not remembered (it may be written later,
 /// by the level editor); callers that want to remember misses keep their own cache.
-/// One per engine, reached through <see cref="Current"/>; main thread only.
+/// One per engine, reached through <see cref="Current"/>; main thread only. The store owns what it loaded: when
+/// the engine shuts down, loaded assets that hold resources of their own (<see cref="IDisposable"/>) are disposed.
 /// </summary>
-public sealed class ResourceStore
+public sealed class ResourceStore : IDisposable
 {
     private readonly List<IAssetLoader> mLoaders = new();
     private readonly Dictionary<string, List<(IAssetLoader Loader, EngineObject Asset)>> mLoaded = new(StringComparer.Ordinal);
@@ -67,6 +68,27 @@ public sealed class ResourceStore
 
     /// <summary>Drops what was loaded from <paramref name="path"/>, so the next load reads the file again (after the editor saved it).</summary>
     public void Forget(string path) => mLoaded.Remove(path);
+
+    /// <summary>Disposes the loaded assets that own resources and forgets everything; called when the engine shuts down.</summary>
+    public void Dispose()
+    {
+        foreach (var entries in mLoaded.Values)
+        {
+            foreach (var (_, asset) in entries)
+            {
+                if (asset is not IDisposable owner) continue;
+                try
+                {
+                    owner.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+        }
+        mLoaded.Clear();
+    }
 
     /// <summary>The full file path of a resource path with <paramref name="extension"/>, or null (logged) when the path is refused.</summary>
     internal string? FilePathOf(string path, string extension) =>

@@ -174,6 +174,18 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ShuttingTheEngineDownDisposesLoadedAssetsThatOwnResources()
+    {
+        mContent.Write("Audio/click.wav", "x");
+        mContent.Store.RegisterLoader(new FakeLoader<FakeClip>(".wav"));
+        var clip = Engine.Resources.Load<FakeClip>("Audio/click")!;
+
+        Assert.False(clip.Disposed);
+        mContent.Engine.Dispose();
+        Assert.True(clip.Disposed);
+    }
+
+    [Fact]
     public void TheFirstRegisteredLoaderWithAnExistingFileWins()
     {
         var early = new FakeLoader<FakeSprite>(".svg");

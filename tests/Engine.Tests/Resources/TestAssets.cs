@@ -47,9 +47,14 @@ public sealed class FakeSprite : EngineObject
     public string Source = "";
 }
 
-public sealed class FakeClip : EngineObject
+/// <summary>Owns a resource of its own, as a clip holding a sound buffer would.</summary>
+public sealed class FakeClip : EngineObject, IDisposable
 {
     public string Source = "";
+
+    public bool Disposed { get; private set; }
+
+    public void Dispose() => Disposed = true;
 }
 
 /// <summary>Makes <typeparamref name="T"/> from any file with one of its extensions, remembering which file it read.</summary>
