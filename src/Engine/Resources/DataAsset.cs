@@ -11,7 +11,9 @@ namespace SketchMend.Engine;
 public abstract class DataAsset : EngineObject
 {
     /// <summary>Called once after the file's values were set, before the asset is handed out.</summary>
-    protected internal virtual void OnAfterLoad()
+    internal void CallAfterLoad() => OnAfterLoad();
+
+    protected virtual void OnAfterLoad()
     {
     }
 }

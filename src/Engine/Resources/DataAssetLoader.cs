@@ -69,7 +69,7 @@ internal sealed class DataAssetLoader : IAssetLoader
             }
             try
             {
-                asset.OnAfterLoad();
+                asset.CallAfterLoad();
             }
             catch (Exception e)
             {

@@ -33,7 +33,7 @@ public sealed class TestConfig : DataAsset
 
     public int Hidden => mHidden;
 
-    protected internal override void OnAfterLoad() => AfterLoadCalls++;
+    protected override void OnAfterLoad() => AfterLoadCalls++;
 }
 
 public sealed class OtherConfig : DataAsset

@@ -9,9 +9,9 @@ public sealed class HookProbe : Behaviour
     [NonSerialized] public int Enables;
     public int Score;
 
-    protected internal override void Awake() => Awakes++;
+    protected override void Awake() => Awakes++;
 
-    protected internal override void OnEnable() => Enables++;
+    protected override void OnEnable() => Enables++;
 }
 
 public struct TestStroke
