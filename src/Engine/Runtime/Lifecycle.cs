@@ -129,28 +129,13 @@ internal sealed class Lifecycle
         mStartQueue.RemoveRange(0, count);
     }
 
-    public void RunUpdates()
-    {
-        var list = mUpdaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b.IsLive || !b.IsStarted) continue;
-            try
-            {
-                b.CallUpdate();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
-    }
+    public void RunUpdates() => RunPass(mUpdaters, static b => b.CallUpdate());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPass(mLateUpdaters, static b => b.CallLateUpdate());
+
+    /// <summary>Calls a hook on the started, live behaviours of a list; those added during the pass wait for the next.</summary>
+    private static void RunPass(List<Behaviour> list, Action<Behaviour> hook)
     {
-        var list = mLateUpdaters;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -158,7 +143,7 @@ internal sealed class Lifecycle
             if (!b.IsLive || !b.IsStarted) continue;
             try
             {
-                b.CallLateUpdate();
+                hook(b);
             }
             catch (Exception e)
             {
