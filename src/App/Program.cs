@@ -2,6 +2,7 @@ using SketchMend.App;
 using SketchMend.App.Demo;
 using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
+using SketchMend.Game;
 
 var options = AppOptions.Parse(args);
 if (options.ShowHelp)
@@ -37,6 +38,7 @@ using var engine = GameEngine.Create(new EngineOptions
     LanguageOverride = options.Language,
     LogFile = "log.txt",
     LogToConsole = true,
+    Layers = GameSetup.Layers,
 }, backend);
 
 foreach (var warning in options.Warnings) Debug.LogWarning(warning);

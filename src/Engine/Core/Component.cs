@@ -3,15 +3,15 @@ namespace SketchMend.Engine;
 /// <summary>
 /// A part of a scene object. Lifecycle hooks, in the order the engine calls them:
 /// <list type="number">
-/// <item><see cref="Awake"/>: once, when the component is added to an object that is active in the hierarchy,
+/// <item><c>Awake</c>: once, when the component is added to an object that is active in the hierarchy,
 /// otherwise at the object's first activation.</item>
-/// <item><see cref="Behaviour.OnEnable"/>: each time the component becomes enabled and active.</item>
-/// <item><see cref="Behaviour.Start"/>: once, at the start of the first frame update after it became enabled.</item>
-/// <item><see cref="Behaviour.Update"/>, then <see cref="Behaviour.LateUpdate"/>: every frame while enabled and active.</item>
-/// <item><see cref="Behaviour.OnDisable"/>: when disabled, deactivated or destroyed while enabled.</item>
-/// <item><see cref="OnDestroy"/>: once, at the end of the frame of its destruction, only if it was awoken.</item>
+/// <item><c>OnEnable</c>: each time the component becomes enabled and active.</item>
+/// <item><c>Start</c>: once, at the start of the first frame update after it became enabled.</item>
+/// <item><c>Update</c>, then <c>LateUpdate</c>: every frame while enabled and active.</item>
+/// <item><c>OnDisable</c>: when disabled, deactivated or destroyed while enabled.</item>
+/// <item><c>OnDestroy</c>: once, at the end of the frame of its destruction, only if it was awoken.</item>
 /// </list>
-/// <see cref="Behaviour.OnApplicationFocus"/> is raised on every enabled, active behaviour when the window gains or loses focus.
+/// <c>OnApplicationFocus</c> is raised on every enabled, active behaviour when the window gains or loses focus.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -45,13 +45,17 @@ public abstract class Component : EngineObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
         GameObject.GetComponentsInChildren(results, includeInactive);
 
+    internal void CallAwake() => Awake();
+
+    internal void CallOnDestroy() => OnDestroy();
+
     /// <summary>Called once when the component first becomes part of an active hierarchy.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>Called once when the component is destroyed, if it was awoken.</summary>
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 }

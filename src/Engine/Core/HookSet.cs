@@ -22,9 +22,9 @@ internal static class HookScanner
     private static HookSet Scan(Type type)
     {
         var set = HookSet.None;
-        if (Overrides(type, nameof(Behaviour.Update))) set |= HookSet.Update;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) set |= HookSet.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnApplicationFocus))) set |= HookSet.Focus;
+        if (Overrides(type, "Update")) set |= HookSet.Update;
+        if (Overrides(type, "LateUpdate")) set |= HookSet.LateUpdate;
+        if (Overrides(type, "OnApplicationFocus")) set |= HookSet.Focus;
         return set;
     }
 

@@ -126,7 +126,7 @@ public sealed class Camera : Behaviour
         return rect.Width <= 0 || rect.Height <= 0 ? Vector2.Zero : new Vector2((screen.X - rect.X) / rect.Width, (screen.Y - rect.Y) / rect.Height);
     }
 
-    protected internal override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddCamera(this);
+    protected override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddCamera(this);
 
-    protected internal override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveCamera(this);
+    protected override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveCamera(this);
 }

@@ -118,7 +118,7 @@ public sealed class RenderPipeline : IFrameStage
             var depth = renderer.ClipDepth;
             try
             {
-                r.Draw(context);
+                r.CallDraw(context);
             }
             catch (Exception e)
             {

@@ -17,9 +17,11 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>Draws through <paramref name="context"/>. Called inside the frame; no allocation here, it runs every frame.</summary>
-    protected internal abstract void Draw(in RenderContext context);
+    protected abstract void Draw(in RenderContext context);
 
-    protected internal override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddRenderer(this);
+    internal void CallDraw(in RenderContext context) => Draw(context);
 
-    protected internal override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveRenderer(this);
+    protected override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddRenderer(this);
+
+    protected override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveRenderer(this);
 }

@@ -60,7 +60,7 @@ public class SpriteRenderer : Renderer
         corners[3] = Vector3.Transform(new Vector3(b.X, b.YMax, 0), m);
     }
 
-    protected internal override void Draw(in RenderContext context)
+    protected override void Draw(in RenderContext context)
     {
         var sprite = mSprite;
         if (sprite is null || mColor.A <= 0) return;

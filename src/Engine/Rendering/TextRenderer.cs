@@ -56,7 +56,7 @@ public class TextRenderer : Renderer
         set => mWrap = value;
     }
 
-    protected internal override void Draw(in RenderContext context)
+    protected override void Draw(in RenderContext context)
     {
         if (mText.Length == 0 || mColor.A <= 0) return;
         var scale = MathF.Abs(Transform.LossyScale.Y);

@@ -74,7 +74,7 @@ internal sealed class Lifecycle
         if (component is Behaviour b) Register(b);
         try
         {
-            component.Awake();
+            component.CallAwake();
         }
         catch (Exception e)
         {
@@ -97,13 +97,13 @@ internal sealed class Lifecycle
             b.IsStartQueued = true;
             mStartQueue.Add(b);
         }
-        Invoke(b, static x => x.OnEnable());
+        Invoke(b, static x => x.CallOnEnable());
     }
 
     private void Disable(Behaviour b)
     {
         b.IsLive = false;
-        Invoke(b, static x => x.OnDisable());
+        Invoke(b, static x => x.CallOnDisable());
     }
 
     // ---- per-frame passes ----
@@ -124,33 +124,18 @@ internal sealed class Lifecycle
                 continue;
             }
             b.IsStarted = true;
-            Invoke(b, static x => x.Start());
+            Invoke(b, static x => x.CallStart());
         }
         mStartQueue.RemoveRange(0, count);
     }
 
-    public void RunUpdates()
-    {
-        var list = mUpdaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b.IsLive || !b.IsStarted) continue;
-            try
-            {
-                b.Update();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
-    }
+    public void RunUpdates() => RunPass(mUpdaters, static b => b.CallUpdate());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPass(mLateUpdaters, static b => b.CallLateUpdate());
+
+    /// <summary>Calls a hook on the started, live behaviours of a list; those added during the pass wait for the next.</summary>
+    private static void RunPass(List<Behaviour> list, Action<Behaviour> hook)
     {
-        var list = mLateUpdaters;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -158,7 +143,7 @@ internal sealed class Lifecycle
             if (!b.IsLive || !b.IsStarted) continue;
             try
             {
-                b.LateUpdate();
+                hook(b);
             }
             catch (Exception e)
             {
@@ -176,7 +161,7 @@ internal sealed class Lifecycle
             if (!b.IsLive) continue;
             try
             {
-                b.OnApplicationFocus(hasFocus);
+                b.CallOnApplicationFocus(hasFocus);
             }
             catch (Exception e)
             {
@@ -248,7 +233,7 @@ internal sealed class Lifecycle
         {
             try
             {
-                c.OnDestroy();
+                c.CallOnDestroy();
             }
             catch (Exception e)
             {

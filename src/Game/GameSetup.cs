@@ -1,0 +1,29 @@
+using SketchMend.Engine;
+
+namespace SketchMend.Game;
+
+/// <summary>The game's project settings for the engine: its layers and the content folder.</summary>
+public static class GameSetup
+{
+    /// <summary>Layer of the draw levels' hidden check points.</summary>
+    public const int CorrectPointLayer = 8;
+
+    public static readonly IReadOnlyDictionary<int, string> Layers = new Dictionary<int, string>
+    {
+        [CorrectPointLayer] = "CorrectPoint",
+    };
+
+    /// <summary>Options with the game's layers; the caller's choices for folders and language are kept.</summary>
+    public static EngineOptions Options(
+        string? dataDirectory = null,
+        string? contentDirectory = null,
+        SystemLanguage? language = null,
+        string? buildId = null) => new()
+    {
+        DataDirectory = dataDirectory,
+        ContentDirectory = contentDirectory,
+        LanguageOverride = language,
+        BuildId = buildId,
+        Layers = Layers,
+    };
+}

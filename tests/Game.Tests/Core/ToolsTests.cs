@@ -1,0 +1,87 @@
+using SketchMend.Engine;
+using SketchMend.Game.Core;
+using SketchMend.Game.Tests.Support;
+
+namespace SketchMend.Game.Tests.Core;
+
+[Collection("Game")]
+public sealed class ToolsTests : IDisposable
+{
+    private readonly GameTestHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    [Theory]
+    [InlineData(1970, 1, 1, 0, 0, 1, 1000L)]
+    [InlineData(1969, 12, 31, 23, 59, 59, -1000L)]
+    [InlineData(2026, 12, 22, 0, 0, 0, 1797897600000L)]
+    public void TimestampsAreMillisecondsFrom1970WithoutTimeZones(int y, int mo, int d, int h, int mi, int s, long expected)
+    {
+        var date = new DateTime(y, mo, d, h, mi, s, DateTimeKind.Local);
+        Assert.Equal(expected, Tools.GetTimestamp(date));
+        var back = Tools.GetDate(expected);
+        Assert.Equal(date.Ticks, back.Ticks);
+        Assert.Equal(DateTimeKind.Unspecified, back.Kind);
+    }
+
+    [Fact]
+    public void RandomIndexNeverRepeatsAndGrowsTheMask()
+    {
+        var mask = new List<int> { 0, 2 };
+        Assert.Equal(1, Tools.GetRandomIndex(3, mask));
+        Assert.Equal(new[] { 0, 2, 1 }, mask);
+
+        GameRandom.InitState(42);
+        var order = new List<int>();
+        for (var i = 0; i < 10; i++) Tools.GetRandomIndex(10, order);
+        Assert.Equal(Enumerable.Range(0, 10), order.OrderBy(x => x));
+    }
+
+    [Fact]
+    public void CheckDirectoryCreatesFoldersButNotTheFile()
+    {
+        var root = Path.Combine(mHost.DataDirectory, "root");
+        Directory.CreateDirectory(root);
+        Tools.CheckDirectory(root, "a/b/c.txt");
+        Assert.True(Directory.Exists(Path.Combine(root, "a", "b")));
+        Assert.False(Directory.Exists(Path.Combine(root, "a", "b", "c.txt")));
+        Assert.False(File.Exists(Path.Combine(root, "a", "b", "c.txt")));
+
+        Tools.CheckDirectory(root, "single.txt");
+        Assert.Single(Directory.GetFileSystemEntries(root));
+    }
+
+    private sealed class Tag : Behaviour
+    {
+    }
+
+    [Fact]
+    public void ChildListHasOneEntryPerChildWithNullWhereTheComponentIsMissing()
+    {
+        var parent = new GameObject("Parent");
+        var first = GameObject.Create("1", parent.Transform).AddComponent<Tag>();
+        GameObject.Create("2", parent.Transform);
+        var third = GameObject.Create("3", parent.Transform).AddComponent<Tag>();
+        Assert.Equal(new Tag?[] { first, null, third }, Tools.GetChildList<Tag>(parent.Transform));
+    }
+
+    [Fact]
+    public void ClipLengthIsTheFirstClipOfThatNameAndZeroWhenAnythingIsMissing()
+    {
+        var animator = new GameObject("Button").AddComponent<Animator>();
+        Assert.Equal(0f, Tools.GetClipLength(null, "Pressed"));
+        Assert.Equal(0f, Tools.GetClipLength(animator, "Pressed"));
+
+        animator.RuntimeAnimatorController = new AnimatorController
+        {
+            AnimationClips = new List<AnimationClip?>
+            {
+                null,
+                new() { Name = "Pressed", Length = 0.25f },
+                new() { Name = "Pressed", Length = 9f },
+            },
+        };
+        Assert.Equal(0.25f, Tools.GetClipLength(animator, "Pressed"));
+        Assert.Equal(0f, Tools.GetClipLength(animator, "pressed"));
+    }
+}
