@@ -70,7 +70,7 @@ public sealed class RaylibRenderer : IRenderer, IGpuTextureAllocator
 
     public void DrawQuad(SketchMend.Engine.Texture2D? texture, in ScreenQuad quad, Rect uv, Color tint)
     {
-        if (!mInFrame) return;
+        if (!mInFrame || (texture is not null && texture.IsDisposed)) return;
         var id = texture is null ? Rlgl.GetTextureIdDefault() : ((RaylibGpuTexture)texture.PrepareForDraw(this)).Id;
         var (r, g, b, a) = Premultiplied(tint);
         Rlgl.CheckRenderBatchLimit(4);

@@ -29,7 +29,7 @@ public static class DemoScene
             .Load(Path.Combine(engine.ContentDirectory, "Image", "Demo", "Lemonade.svg"));
         if (sprite is not null)
         {
-            owner.Add(sprite.Texture);
+            owner.Add(sprite);
             picture.AddComponent<SpriteRenderer>().Sprite = sprite;
         }
 

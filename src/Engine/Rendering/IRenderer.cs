@@ -27,7 +27,7 @@ public interface IRenderer
 
     /// <summary>
     /// Draws a quad with <paramref name="texture"/>'s <paramref name="uv"/> rectangle (0 to 1, v up) multiplied by
-    /// <paramref name="tint"/>. A null texture draws a plain quad of the tint colour.
+    /// <paramref name="tint"/>. A null texture draws a plain quad of the tint colour; a disposed one draws nothing.
     /// </summary>
     void DrawQuad(Texture2D? texture, in ScreenQuad quad, Rect uv, Color tint);
 

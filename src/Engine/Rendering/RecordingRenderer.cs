@@ -5,7 +5,7 @@ namespace SketchMend.Engine;
 /// <summary>
 /// The headless renderer: it draws nothing and records every call of the current frame (cleared at
 /// <see cref="BeginFrame"/>), so a test can assert what a player would see. Its GPU textures record their uploads.
-/// It also checks the call order that a real backend relies on, and throws on a broken one (a frame begun twice,
+/// A disposed texture draws nothing, as in the window. It also checks the call order that a real backend relies on, and throws on a broken one (a frame begun twice,
 /// drawing outside a frame, a clip popped that was never pushed, a frame ended with clips open).
 /// </summary>
 public sealed class RecordingRenderer : IRenderer, IGpuTextureAllocator
@@ -92,6 +92,7 @@ public sealed class RecordingRenderer : IRenderer, IGpuTextureAllocator
     public void DrawQuad(Texture2D? texture, in ScreenQuad quad, Rect uv, Color tint)
     {
         RequireFrame();
+        if (texture is not null && texture.IsDisposed) return;
         texture?.PrepareForDraw(this);
         Add(new RenderCommand(RenderCommandKind.Quad, texture, quad, uv, tint, null, quad.Bounds, default, CurrentClip, 0, 0));
     }

@@ -7,14 +7,17 @@ namespace SketchMend.Engine;
 /// and how many of its pixels make one world unit. A sprite made from SVG art also keeps the
 /// <see cref="VectorArt"/>, so it can be drawn sharp at any size; its <see cref="Texture"/> is then the raster at
 /// the art's natural size, which is also what pixel reads (masks, hit tests) use.
-/// A sprite does not own its texture; whoever loaded the texture disposes it.
+/// <para>A sprite owns its texture only when made with <c>ownsTexture</c> (the <see cref="SpriteLoader"/> does
+/// so): disposing or destroying it then disposes the texture and the art's cached rasters. Otherwise whoever made
+/// the texture disposes it.</para>
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : EngineObject, IDisposable
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null)
+    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null, bool ownsTexture = false)
     {
+        OwnsTexture = ownsTexture;
         Texture = texture;
         Rect = rect;
         Pivot = pivot;
@@ -24,10 +27,11 @@ public sealed class Sprite
     }
 
     /// <summary>A sprite covering the whole texture, pivot at its centre.</summary>
-    public static Sprite Create(Texture2D texture, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null) =>
-        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, vector, name);
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null, bool ownsTexture = false) =>
+        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, vector, name, ownsTexture);
 
-    public string Name { get; set; }
+    /// <summary>Disposing the sprite disposes <see cref="Texture"/>.</summary>
+    public bool OwnsTexture { get; }
 
     public Texture2D Texture { get; }
 
@@ -73,5 +77,11 @@ public sealed class Sprite
         return Texture;
     }
 
-    public override string ToString() => Name;
+    public void Dispose()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        if (Vector is not null && GameEngine.Current is { } engine && engine.TryGetService<VectorTextureCache>(out var cache)) cache!.Release(Vector);
+        if (OwnsTexture) Texture.Dispose();
+    }
 }

@@ -7,9 +7,10 @@ namespace SketchMend.Engine;
 /// <c>(y * Width + x) * 4</c>. Writes mark a dirty rectangle; <see cref="Apply"/> asks for that rectangle, and only
 /// that rectangle, to be uploaded before the texture is next drawn. The GPU copy is made at the first draw with the
 /// pixels as they are then.</para>
-/// <para>Whoever creates a texture owns it and disposes it; disposing frees the GPU copy. Main thread only.</para>
+/// <para>Whoever creates a texture owns it and disposes it (or destroys it); that frees the GPU copy, and a
+/// disposed texture compares equal to null and draws nothing. Main thread only.</para>
 /// </summary>
-public sealed class Texture2D : IDisposable
+public sealed class Texture2D : EngineObject, IDisposable
 {
     public const int BytesPerPixel = 4;
 
@@ -33,15 +34,14 @@ public sealed class Texture2D : IDisposable
         mPixels = new byte[width * height * BytesPerPixel];
     }
 
-    public string Name { get; set; }
-
     public int Width { get; }
 
     public int Height { get; }
 
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
-    public bool IsDisposed { get; private set; }
+    /// <summary>True once disposed or destroyed.</summary>
+    public bool IsDisposed => IsDestroyed;
 
     /// <summary>The whole texture as a rectangle.</summary>
     public RectInt Bounds => new(0, 0, Width, Height);
@@ -161,9 +161,8 @@ public sealed class Texture2D : IDisposable
 
     public void Dispose()
     {
-        if (IsDisposed) return;
-        IsDisposed = true;
         ReleaseGpuTexture();
+        IsDestroyed = true;
     }
 
     public override string ToString() => $"{Name} ({Width} x {Height})";

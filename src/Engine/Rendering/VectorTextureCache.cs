@@ -38,7 +38,8 @@ public sealed class VectorTextureCache : IDisposable
         var scale = MathF.Max(pixelWidth / natural.X, pixelHeight / natural.Y);
         if (!(scale > 0) || !float.IsFinite(scale)) return (0, 0);
         var steps = MathF.Ceiling(MathF.Log2(scale) * StepsPerDoubling - 1e-3f);
-        var bucket = MathF.Pow(2f, steps / StepsPerDoubling);
+        // Never below the drawn scale, which rounding of the step could undercut by a hair.
+        var bucket = MathF.Max(scale, MathF.Pow(2f, steps / StepsPerDoubling));
         var maxScale = MaximumSide / MathF.Max(natural.X, natural.Y);
         bucket = MathF.Min(bucket, maxScale);
         return (Math.Clamp((int)MathF.Ceiling(natural.X * bucket - 1e-3f), 1, MaximumSide), Math.Clamp((int)MathF.Ceiling(natural.Y * bucket - 1e-3f), 1, MaximumSide));

@@ -14,12 +14,13 @@ public sealed class ResourceStore : IDisposable
     private readonly Dictionary<string, List<(IAssetLoader Loader, EngineObject Asset)>> mLoaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> mLoading = new(StringComparer.Ordinal);
 
-    /// <summary>Makes a store over <paramref name="contentDirectory"/> with the built-in loaders (data assets, then prefabs).</summary>
+    /// <summary>Makes a store over <paramref name="contentDirectory"/> with the built-in loaders (data assets, prefabs, then sprites).</summary>
     internal ResourceStore(string contentDirectory)
     {
         ContentDirectory = Path.GetFullPath(contentDirectory);
         RegisterLoader(new DataAssetLoader());
         RegisterLoader(new PrefabLoader());
+        RegisterLoader(new SpriteLoader());
     }
 
     /// <summary>The store of the running engine, made on first use over its content folder.</summary>

@@ -206,6 +206,8 @@ internal sealed class Lifecycle
                 if (c.IsAttached) c.GameObject.RemoveComponent(c);
                 break;
             default:
+                // Assets that hold resources (textures, sprites) free them when destroyed.
+                (obj as IDisposable)?.Dispose();
                 obj.IsDestroyed = true;
                 break;
         }
