@@ -45,6 +45,7 @@ foreach (var warning in options.Warnings) Debug.LogWarning(warning);
 try
 {
     backend.Open();
+    if (!backend.IsOpen) return 1;
     engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
     engine.Scenes.LoadSceneNow(DemoScene.Name);

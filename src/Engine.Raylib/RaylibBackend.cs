@@ -54,6 +54,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 
     public bool ShouldClose => mQuit || mDisposed || (mOpen && WindowShouldClose());
 
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => mOpen && !mDisposed && IsWindowReady();
+
     /// <summary>True when the audio device opened.</summary>
     public bool AudioReady { get; private set; }
 
@@ -112,7 +115,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         return delta > 0 ? delta : 1f / Math.Max(1, targetFrameRate);
     }
 
-    public InputSnapshot PollInput() => mOpen && IsWindowReady() ? mInput.Poll() : default;
+    public InputSnapshot PollInput() => IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
 
     public void EndFrame()
     {

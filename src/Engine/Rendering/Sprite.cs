@@ -6,7 +6,8 @@ namespace SketchMend.Engine;
 /// A picture to draw: a rectangle of a texture (in texture pixels, y up), a pivot (0 to 1 across the rectangle)
 /// and how many of its pixels make one world unit. A sprite made from SVG art also keeps the
 /// <see cref="VectorArt"/>, so it can be drawn sharp at any size; its <see cref="Texture"/> is then the raster at
-/// the art's natural size, which is also what pixel reads (masks, hit tests) use.
+/// the art's natural size, which is also what pixel reads (masks, hit tests) use. Once that texture's pixels are
+/// changed (an erased picture), the sprite is drawn from the texture itself, so the change shows.
 /// <para>A sprite owns its texture only when made with <c>ownsTexture</c> (the <see cref="SpriteLoader"/> does
 /// so): disposing or destroying it then disposes the texture and the art's cached rasters. Otherwise whoever made
 /// the texture disposes it.</para>
@@ -15,9 +16,12 @@ public sealed class Sprite : EngineObject, IDisposable
 {
     public const float DefaultPixelsPerUnit = 100f;
 
+    private readonly int mTextureChangesAtCreation;
+
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null, bool ownsTexture = false)
     {
         OwnsTexture = ownsTexture;
+        mTextureChangesAtCreation = texture.ChangeCount;
         Texture = texture;
         Rect = rect;
         Pivot = pivot;
@@ -60,11 +64,12 @@ public sealed class Sprite : EngineObject, IDisposable
     /// <summary>
     /// The texture and texture coordinates to draw this sprite with when it covers about
     /// <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> screen pixels: vector art comes from the
-    /// engine's raster cache at a size close above that; a decoded image is its own texture.
+    /// engine's raster cache at a size close above that; a decoded image, or vector art whose texture was edited,
+    /// is its own texture.
     /// </summary>
     public Texture2D TextureForSize(float pixelWidth, float pixelHeight, out Rect uv)
     {
-        if (Vector is not null && CoversWholeTexture && GameEngine.Current is { } engine)
+        if (Vector is not null && CoversWholeTexture && Texture.ChangeCount == mTextureChangesAtCreation && GameEngine.Current is { } engine)
         {
             var raster = VectorTextureCache.For(engine).Get(Vector, pixelWidth, pixelHeight);
             if (raster is not null)

@@ -38,7 +38,11 @@ public sealed class Texture2D : EngineObject, IDisposable
 
     public int Height { get; }
 
+    /// <summary>Sampling of the GPU copy; read when the copy is made (the first draw).</summary>
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Counts the changes marked on the pixels, so holders can tell an edited texture from a fresh one.</summary>
+    public int ChangeCount { get; private set; }
 
     /// <summary>True once disposed or destroyed.</summary>
     public bool IsDisposed => IsDestroyed;
@@ -119,7 +123,11 @@ public sealed class Texture2D : EngineObject, IDisposable
     }
 
     /// <summary>Notes that <paramref name="region"/> changed (clipped to the texture).</summary>
-    public void MarkDirty(RectInt region) => mDirty = mDirty.Union(region.Intersect(Bounds));
+    public void MarkDirty(RectInt region)
+    {
+        mDirty = mDirty.Union(region.Intersect(Bounds));
+        ChangeCount++;
+    }
 
     /// <summary>Asks for the dirty rectangle to reach the GPU before the next draw. Nothing is uploaded for an unchanged texture.</summary>
     public void Apply()

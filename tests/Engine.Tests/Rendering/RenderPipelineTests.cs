@@ -139,6 +139,11 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.InRange(large.Width, 288, 288 * 1.1f);
         Assert.InRange(large.Height, 144, 144 * 1.1f);
         Assert.NotSame(sprite.Texture, large);
+
+        // Edited pixels (an erased picture) show: the sprite's own texture is drawn from then on.
+        sprite.Texture.SetPixel(0, 0, Color.Clear);
+        mHost.Step();
+        Assert.Same(sprite.Texture, DrawnTexture());
     }
 
     [Fact]
