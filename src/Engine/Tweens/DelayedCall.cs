@@ -9,6 +9,8 @@ internal sealed class DelayedCall : Tween
         SetEaseCore(Ease.Linear);
     }
 
+    private protected override string KindName => "Delayed call";
+
     private protected override void Apply(float position, float linear, int increments, bool silent)
     {
     }

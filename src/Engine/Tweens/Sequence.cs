@@ -26,6 +26,8 @@ public sealed class Sequence : Tween
         SetEaseCore(Ease.Linear);
     }
 
+    private protected override string KindName => "Sequence";
+
     /// <summary>Number of tweens on the timeline.</summary>
     public int ChildCount => mSlots.Count;
 

@@ -9,7 +9,8 @@ namespace SketchMend.Engine;
 /// <c>SetUpdate(true)</c>). It waits out its delay, reads its start value, plays its loops and then completes:
 /// <see cref="TweenSettings.OnComplete{T}"/> runs once, then <see cref="TweenSettings.OnKill{T}"/>, and the runner
 /// drops it after the tick. <see cref="Kill"/> stops it early without completing; when its owner object is
-/// destroyed it is killed the same way. Once stopped a tween stays stopped: <see cref="IsActive"/> is false for good.
+/// destroyed it is killed the same way (an object given to <c>Destroy</c> is gone at the end of its frame, so its
+/// tweens stop on the next tick). Once stopped a tween stays stopped: <see cref="IsActive"/> is false for good.
 /// </para>
 /// <para>
 /// A tween added to a sequence is driven by that sequence only: its own play controls log a warning and do nothing.
@@ -135,7 +136,10 @@ public abstract partial class Tween
         Advance(float.IsNaN(time) || time < 0f ? 0f : time);
     }
 
-    public override string ToString() => mOwner is null ? GetType().Name : $"{GetType().Name} of {mOwner.Name}";
+    public override string ToString() => mOwner is null ? KindName : $"{KindName} of {mOwner.Name}";
+
+    /// <summary>What this tween is, for log lines.</summary>
+    private protected virtual string KindName => "Tween";
 
     // ---- settings, used by TweenSettings ----
 

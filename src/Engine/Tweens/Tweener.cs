@@ -32,6 +32,8 @@ public abstract class Tweener<T> : Tween where T : struct
         private protected set => mEnd = value;
     }
 
+    private protected override string KindName => $"{typeof(T).Name} tween";
+
     private protected abstract T GetValue();
 
     private protected abstract void SetValue(T value);
