@@ -6,7 +6,7 @@ namespace SketchMend.Engine;
 /// Shaped for the resource store's loader registry (<see cref="Extensions"/>, <see cref="AssetType"/>, one load
 /// per file); the caller owns the clip it returns. Main thread only, as the log is.
 /// </summary>
-public sealed class AudioClipLoader
+public sealed class AudioClipLoader : IAssetLoader
 {
     private static readonly string[] s_Extensions = [".wav", ".ogg"];
 
@@ -17,6 +17,8 @@ public sealed class AudioClipLoader
     public Type AssetType => typeof(AudioClip);
 
     /// <summary>The clip in the file at <paramref name="filePath"/>, or null after a warning when it is missing, unreadable or damaged.</summary>
+    EngineObject? IAssetLoader.Load(AssetLoadRequest request) => Load(request.FilePath);
+
     public AudioClip? Load(string filePath)
     {
         var name = Path.GetFileNameWithoutExtension(filePath);
