@@ -15,6 +15,7 @@ namespace SketchMend.DesktopSdk;
 public sealed class SystemClipboard : IClipboard
 {
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly IReadOnlyList<ClipboardCommand> mCommands;
 
@@ -48,13 +49,22 @@ public sealed class SystemClipboard : IClipboard
                 UseShellExecute = false,
                 RedirectStandardInput = true,
                 CreateNoWindow = true,
-                StandardInputEncoding = new UTF8Encoding(false),
+                StandardInputEncoding = Utf8,
             };
             foreach (var argument in command.Arguments) info.ArgumentList.Add(argument);
             using var process = Process.Start(info);
             if (process is null) return false;
-            process.StandardInput.Write(text);
-            process.StandardInput.Close();
+            // Written to the pipe itself, so nothing stays buffered in the writer to fail again when it is disposed.
+            var input = process.StandardInput.BaseStream;
+            try
+            {
+                input.Write(Utf8.GetBytes(text));
+                input.Close();
+            }
+            catch (IOException)
+            {
+                // The program closed its input early; its exit code tells whether it copied anything.
+            }
             if (!process.WaitForExit(ExitWait))
             {
                 Debug.LogWarning($"[DesktopSdk] Clipboard program {command.Program} did not finish; the copy may be lost.");
