@@ -83,8 +83,11 @@ public sealed class DesktopPublisherSdk : IDisposable
         if (mDisposed) return;
         mDisposed = true;
         Engine.RemoveStage(FramePhase.Input, mStage);
-        var bridge = NativeBridge.Of(Engine);
-        foreach (var name in ClassNames) bridge.Unregister(name);
+        // Looked up without creating: the engine may be disposing its services right now.
+        if (Engine.TryGetService<NativeBridge>(out var bridge) && bridge is not null)
+        {
+            foreach (var name in ClassNames) bridge.Unregister(name);
+        }
         Overlay.Reset();
         Shake.Stop();
     }
