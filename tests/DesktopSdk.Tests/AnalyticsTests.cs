@@ -29,7 +29,7 @@ public sealed class AnalyticsTests
 
         var lines = FileLines(sdk);
         Assert.Equal(new[] { "next_day_login", "draw_line", "stage_time", "rv_ad_show" }, lines.Select(l => l.GetProperty("name").GetString()));
-        Assert.All(lines, l => Assert.Equal("native", l.GetProperty("source").GetString()));
+        Assert.All(lines, l => Assert.Equal("native", l.GetProperty("service").GetString()));
         Assert.All(lines, l => Assert.True(DateTimeOffset.TryParse(l.GetProperty("time").GetString(), out _)));
         Assert.Empty(Parameters(lines[0]));
         Assert.Equal(new Dictionary<string, string> { ["value"] = "3" }, Parameters(lines[1]));

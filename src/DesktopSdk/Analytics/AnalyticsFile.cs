@@ -6,7 +6,7 @@ namespace SketchMend.DesktopSdk;
 
 /// <summary>
 /// Appends analytics events to a file as JSON lines:
-/// <c>{"time":"2025-01-31T12:00:00.0000000+00:00","source":"native","name":"next_day_login","parameters":{}}</c>.
+/// <c>{"time":"2025-01-31T12:00:00.0000000+00:00","service":"native","name":"next_day_login","parameters":{}}</c>.
 /// Values of parameters whose names mark them as secret (keys, tokens, passwords) are written masked. A file
 /// that cannot be written is reported once; events go on being kept in memory by the caller.
 /// </summary>
@@ -15,7 +15,7 @@ public sealed class AnalyticsFile
     /// <summary>The file in the user data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
-    /// <summary>The value of the "source" field for events of the native analytics manager.</summary>
+    /// <summary>The value of the "service" field for events of the native analytics manager.</summary>
     public const string NativeSource = "native";
 
     private const string Masked = "***";
@@ -40,7 +40,7 @@ public sealed class AnalyticsFile
         {
             writer.WriteStartObject();
             writer.WriteString("time", analyticsEvent.Time.ToString("O"));
-            writer.WriteString("source", mSource);
+            writer.WriteString("service", mSource);
             writer.WriteString("name", analyticsEvent.Name);
             writer.WriteStartObject("parameters");
             foreach (var (key, value) in analyticsEvent.Parameters) writer.WriteString(key, IsSecret(key) ? Masked : value);

@@ -81,8 +81,8 @@ public sealed class AnalyticsRoutingTests : IDisposable
         KestoAnalyticsManager.Instance.LogEvent(KestoLogType.Tenjin, "next_day_login", "ignored");
 
         Assert.Equal(new object?[] { "next_day_login" }, mBed.NativeEvents.Last());
-        var sent = mBed.Events().Skip(start).ToList();
-        Assert.Equal(new[] { (QXAndroidAnalytics.ServiceName, "next_day_login") }, sent.Select(e => (e.Service, e.Name)));
+        // The native manager records what it accepts; the game's own services saw nothing.
+        Assert.Empty(mBed.Events().Skip(start));
     }
 
     [Theory]
@@ -123,11 +123,11 @@ public sealed class AnalyticsRoutingTests : IDisposable
         Sdk.LogEventByTenjin("new_user_pass_level");
 
         Assert.Contains(mBed.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("native side down"));
-        Assert.DoesNotContain("new_user_pass_level", mBed.Names(QXAndroidAnalytics.ServiceName));
+        Assert.DoesNotContain("new_user_pass_level", mBed.NativeNames());
 
         mBed.NativeFailure = null;
         Sdk.LogEventByTenjin("new_user_pass_level");
-        Assert.Contains("new_user_pass_level", mBed.Names(QXAndroidAnalytics.ServiceName));
+        Assert.Contains("new_user_pass_level", mBed.NativeNames());
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public sealed class AnalyticsStartTests : IDisposable
         bed.StartAnalytics();
         Assert.Equal(2, KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.KestoLoginCount));
         Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("[QXAndroidAnalytics]", StringComparison.Ordinal));
-        Assert.Empty(bed.Events(QXAndroidAnalytics.ServiceName));
+        Assert.Empty(bed.NativeNames());
 
         // A native manager that appears later is reached by the next event.
         bed.RegisterNative();

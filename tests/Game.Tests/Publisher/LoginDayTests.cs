@@ -47,7 +47,6 @@ public sealed class LoginDayTests
 
         var reports = bed.NativeNames().Count(n => n == StaticStringsEvent.Event_Tenjin_KXInner_NewUserNextDayLogin);
         Assert.Equal(nextDayReports, reports);
-        Assert.Equal(nextDayReports, bed.Names(QXAndroidAnalytics.ServiceName).Count(n => n == "next_day_login"));
         Assert.DoesNotContain("next_day_login", bed.Names(UmengClient.ServiceName));
         Assert.DoesNotContain(bed.Names(GameAnalyticsClient.ServiceName), n => n.Contains("next_day_login"));
     }

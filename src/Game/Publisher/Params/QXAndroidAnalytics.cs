@@ -8,13 +8,12 @@ namespace SketchMend.Game.Publisher;
 /// and typed configuration getters on the object its static "getInstance" hands out. Every native call is
 /// guarded: a failure is logged as an error and the call gives its fallback. Making the bridge is guarded too:
 /// when the native manager cannot be reached the failure is logged, the bridge stays unconnected (its calls are
-/// skipped with their fallbacks) and the next <see cref="Instance"/> tries again. Events the native manager
-/// accepted are also recorded in the <see cref="AnalyticsEventLog"/> as service "native".
+/// skipped with their fallbacks) and the next <see cref="Instance"/> tries again. The native manager keeps
+/// its own record of the events it accepts, so nothing is written to the game's event log here.
 /// </summary>
 public sealed class QXAndroidAnalytics
 {
     public const string NativeClassName = "com.kestogames.common.event.AnalyticsManager";
-    public const string ServiceName = "native";
 
     private static QXAndroidAnalytics? _instance;
 
@@ -53,23 +52,22 @@ public sealed class QXAndroidAnalytics
 
     public void onEvent(string event1)
     {
-        if (Call("onEvent", event1)) Record(event1, null);
+        Call("onEvent", event1);
     }
 
     public void onEvent(string eventId, string value)
     {
-        if (Call("onEvent", eventId, value)) Record(eventId, new[] { new KeyValuePair<string, string>("value", value) });
+        Call("onEvent", eventId, value);
     }
 
     public void onEvent(string eventId, Dictionary<string, string> _eventDic)
     {
-        if (Call("onEvent", eventId, _eventDic)) Record(eventId, _eventDic);
+        Call("onEvent", eventId, _eventDic);
     }
 
     public void onEvent(string eventId, string _key01, string _value01, string _key02, string _value02)
     {
-        if (!Call("onEvent", eventId, _key01, _value01, _key02, _value02)) return;
-        Record(eventId, new[] { new KeyValuePair<string, string>(_key01, _value01), new KeyValuePair<string, string>(_key02, _value02) });
+        Call("onEvent", eventId, _key01, _value01, _key02, _value02);
     }
 
     public int getInt(string key, int def) => Get("getInt", 0, key, def);
@@ -106,7 +104,4 @@ public sealed class QXAndroidAnalytics
             return fallback;
         }
     }
-
-    private static void Record(string name, IEnumerable<KeyValuePair<string, string>>? parameters) =>
-        AnalyticsEventLog.Current.Append(ServiceName, name, parameters);
 }
