@@ -180,16 +180,24 @@ public sealed class GameObject : EngineObject
     /// Calls the method named <paramref name="methodName"/> on every component of this object that has one taking
     /// the argument or nothing: a method whose parameter has exactly the argument's type is preferred, then one that
     /// accepts it, then one without parameters. Disabled components receive it too; destroyed ones do not.
+    /// A static method of that name runs once per message, however many components share its type.
     /// An exception of a receiver propagates as it was thrown. Returns false when no component has such a method.
     /// </summary>
     public bool SendMessage(string methodName, object? argument = null)
     {
         var delivered = false;
+        List<MethodInfo>? staticsRun = null;
         // A receiver may add or remove components: walk the list as it was when the message arrived.
         foreach (var component in mComponents.ToArray())
         {
             if (component.IsDestroyed) continue;
             if (MessageMethods.Pick(MessageMethods.For(component.GetType(), methodName), argument) is not { } receiver) continue;
+            if (receiver.Method.IsStatic)
+            {
+                staticsRun ??= new List<MethodInfo>(1);
+                if (staticsRun.Contains(receiver.Method)) continue;
+                staticsRun.Add(receiver.Method);
+            }
             try
             {
                 receiver.Method.Invoke(component, receiver.ParameterType is null ? null : new[] { argument });

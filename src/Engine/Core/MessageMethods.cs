@@ -4,14 +4,15 @@ using System.Reflection;
 namespace SketchMend.Engine;
 
 /// <summary>
-/// The methods a named message can reach on a component type: instance methods of that name, of any visibility,
-/// declared on the type or its bases up to (not including) the engine's <see cref="Behaviour"/> and
-/// <see cref="Component"/>, taking no argument or one by value. Scanned once per type and name, then cached.
+/// The methods a named message can reach on a component type: methods of that name, of any visibility, instance
+/// or static (the native side's static callbacks arrive as messages too), declared on the type or its bases up to
+/// (not including) the engine's <see cref="Behaviour"/> and <see cref="Component"/>, taking no argument or one by
+/// value. Scanned once per type and name, then cached.
 /// </summary>
 internal static class MessageMethods
 {
-    private const BindingFlags DeclaredInstance =
-        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<(Type Type, string Name), Receiver[]> s_Cache = new();
 
@@ -58,7 +59,7 @@ internal static class MessageMethods
         var found = new List<Receiver>();
         for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            foreach (var method in t.GetMethods(DeclaredInstance))
+            foreach (var method in t.GetMethods(Declared))
             {
                 if (method.Name != name || method.ContainsGenericParameters || method.IsAbstract) continue;
                 var parameters = method.GetParameters();

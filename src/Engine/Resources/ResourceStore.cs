@@ -20,6 +20,7 @@ public sealed class ResourceStore : IDisposable
         ContentDirectory = Path.GetFullPath(contentDirectory);
         RegisterLoader(new DataAssetLoader());
         RegisterLoader(new PrefabLoader());
+        RegisterLoader(new AudioClipLoader());
         RegisterLoader(new SpriteLoader());
     }
 

@@ -142,6 +142,20 @@ public sealed class NativeMessagesTests : IDisposable
         Assert.True(LoggedWarning("no engine"));
     }
 
+    [Fact]
+    public void StaticCallbacksRunOncePerMessageEvenWithTwoComponentsOfTheirType()
+    {
+        StaticCallbackReceiver.Count = 0;
+        var go = new GameObject("Tools");
+        go.AddComponent<StaticCallbackReceiver>();
+        go.AddComponent<StaticCallbackReceiver>();
+
+        NativeMessages.Send("Tools", "remoteConfigActivatedHandle", "");
+        mEngine.RunFrame();
+
+        Assert.Equal(1, StaticCallbackReceiver.Count);
+    }
+
     private sealed class AdReceiver : Behaviour
     {
         public List<string> Received { get; } = new();
@@ -206,5 +220,12 @@ public sealed class NativeMessagesTests : IDisposable
         public int Count { get; private set; }
 
         public void enterGame(int value) => Count += value + 1;
+    }
+
+    private sealed class StaticCallbackReceiver : Behaviour
+    {
+        public static int Count;
+
+        public static void remoteConfigActivatedHandle() => Count++;
     }
 }

@@ -29,14 +29,15 @@ public sealed class SystemUrlOpenerTests
     }
 
     [Fact]
-    public void RefusedAddressIsNotOpenedAndLogged()
+    public void RefusedAddressIsNotOpenedAndLoggedWithoutItsPathOrQuery()
     {
         var log = new MemoryLogSink();
         Debug.AddSink(log);
         try
         {
-            Assert.False(new SystemUrlOpener().Open("file:///etc/passwd"));
-            Assert.True(log.Contains("file:///etc/passwd"));
+            Assert.False(new SystemUrlOpener().Open("mqqapi://card/show_pslcard?uin=123&key=SECRETKEY"));
+            Assert.True(log.Contains("mqqapi://card/"));
+            Assert.False(log.Contains("SECRETKEY"));
         }
         finally
         {

@@ -152,14 +152,15 @@ public sealed class ResourceStoreTests : IDisposable
     [Theory]
     [InlineData(typeof(FakeSprite), ".svg", ".png", "Image/pic", "pic.svg")]
     [InlineData(typeof(FakeSprite), ".png", null, "Image/pic", "pic.png")]
-    [InlineData(typeof(FakeClip), ".wav", ".ogg", "Audio/click", "click.wav")]
-    [InlineData(typeof(FakeClip), ".ogg", null, "Audio/click", "click.ogg")]
+    // Real clips have a built-in loader for .wav and .ogg; the fake clip reads extensions of its own.
+    [InlineData(typeof(FakeClip), ".snd", ".snd2", "Audio/click", "click.snd")]
+    [InlineData(typeof(FakeClip), ".snd2", null, "Audio/click", "click.snd2")]
     public void RegisteredLoadersReadTheirExtensionsInOrderOfPreference(Type assetType, string ext1, string? ext2, string path, string expectedFile)
     {
         mContent.Write(path + ext1, "x");
         if (ext2 is not null) mContent.Write(path + ext2, "x");
         mContent.Store.RegisterLoader(new FakeLoader<FakeSprite>(".svg", ".png"));
-        mContent.Store.RegisterLoader(new FakeLoader<FakeClip>(".wav", ".ogg"));
+        mContent.Store.RegisterLoader(new FakeLoader<FakeClip>(".snd", ".snd2"));
 
         var asset = Engine.Resources.Load(path, assetType);
         var asBase = Engine.Resources.Load<EngineObject>(path);

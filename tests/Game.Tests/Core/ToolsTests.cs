@@ -85,3 +85,23 @@ public sealed class ToolsTests : IDisposable
         Assert.Equal(0f, Tools.GetClipLength(animator, "pressed"));
     }
 }
+
+[Collection("Game")]
+public sealed class MatExtensionTests : IDisposable
+{
+    private readonly GameTestHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    [Fact]
+    public void SetsTheNamedTextureOnlyOnThatMaterial()
+    {
+        var shared = new Material { Color = Color.Red };
+        var copy = new Material(shared);
+        using var texture = new Texture2D(4, 4, "Mask");
+        shared.SetMatTex("_MaskTex", texture);
+        Assert.Same(texture, shared.GetTexture("_MaskTex"));
+        Assert.Null(copy.GetTexture("_MaskTex"));
+        Assert.Equal(Color.Red, copy.Color);
+    }
+}
