@@ -1,2 +1,59 @@
-// The window backend is wired in by the desktop runner; until then this prints what the program will accept.
-Console.WriteLine("SketchMend: the window backend is not wired in yet.");
+using SketchMend.App;
+using SketchMend.App.Demo;
+using SketchMend.Engine;
+using SketchMend.Engine.Raylib;
+using SketchMend.Game;
+
+var options = AppOptions.Parse(args);
+if (options.ShowHelp)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+var dataDirectory = Path.GetFullPath(options.DataDirectory ?? GameEngine.DefaultDataDirectory("SketchMend"));
+try
+{
+    Directory.CreateDirectory(dataDirectory);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    var fallback = Path.Combine(Path.GetTempPath(), "SketchMend");
+    options.Warnings.Add($"Data folder '{dataDirectory}' could not be made ({e.Message}); using {fallback}.");
+    dataDirectory = fallback;
+    Directory.CreateDirectory(dataDirectory);
+}
+
+var backend = new RaylibBackend(new RaylibBackendOptions
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    ScreenshotPath = options.ScreenshotPath,
+    QuitAfterFrames = options.Frames,
+});
+
+using var engine = GameEngine.Create(new EngineOptions
+{
+    DataDirectory = dataDirectory,
+    LanguageOverride = options.Language,
+    LogFile = "log.txt",
+    LogToConsole = true,
+    Layers = GameSetup.Layers,
+}, backend);
+
+foreach (var warning in options.Warnings) Debug.LogWarning(warning);
+try
+{
+    backend.Open();
+    if (!backend.IsOpen) return 1;
+    engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
+    engine.Scenes.LoadSceneNow(DemoScene.Name);
+    engine.Run();
+    return 0;
+}
+catch (Exception e)
+{
+    Debug.LogException(e);
+    return 1;
+}

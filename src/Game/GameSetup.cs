@@ -13,17 +13,19 @@ public static class GameSetup
         [CorrectPointLayer] = "CorrectPoint",
     };
 
-    /// <summary>Options with the game's layers; the caller's choices for folders and language are kept.</summary>
+    /// <summary>Options with the game's layers; the caller's choices for folders, language and address opener are kept.</summary>
     public static EngineOptions Options(
         string? dataDirectory = null,
         string? contentDirectory = null,
         SystemLanguage? language = null,
-        string? buildId = null) => new()
+        string? buildId = null,
+        IUrlOpener? urlOpener = null) => new()
     {
         DataDirectory = dataDirectory,
         ContentDirectory = contentDirectory,
         LanguageOverride = language,
         BuildId = buildId,
         Layers = Layers,
+        UrlOpener = urlOpener,
     };
 }

@@ -28,6 +28,12 @@ public abstract class EngineObject
     /// <summary>True between a <see cref="Destroy"/> call and the end of that frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>
+    /// The resource path (without extension) this object was loaded from by the resource store; null for objects
+    /// made at run time and for copies. Prefabs save references to such objects as asset references.
+    /// </summary>
+    internal string? AssetPath { get; set; }
+
     /// <summary>True when the object is unset or destroyed: the engine's null test.</summary>
     public static bool IsNull([NotNullWhen(false)] EngineObject? obj) => obj is null || obj.IsDestroyed;
 

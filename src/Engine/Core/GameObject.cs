@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace SketchMend.Engine;
 
@@ -176,35 +177,36 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name) => GameEngine.Require().Scenes.FindByName(name);
 
     /// <summary>
-    /// Calls the method named <paramref name="methodName"/> on every component of this object that has one
-    /// taking no argument or one argument. Returns false when no component has such a method.
+    /// Calls the method named <paramref name="methodName"/> on every component of this object that has one taking
+    /// the argument or nothing: a method whose parameter has exactly the argument's type is preferred, then one that
+    /// accepts it, then one without parameters. Disabled components receive it too; destroyed ones do not.
+    /// A static method of that name runs once per message, however many components share its type.
+    /// An exception of a receiver propagates as it was thrown. Returns false when no component has such a method.
     /// </summary>
     public bool SendMessage(string methodName, object? argument = null)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var delivered = false;
+        List<MethodInfo>? staticsRun = null;
+        // A receiver may add or remove components: walk the list as it was when the message arrived.
         foreach (var component in mComponents.ToArray())
         {
             if (component.IsDestroyed) continue;
-            foreach (var method in component.GetType().GetMethods(flags))
+            if (MessageMethods.Pick(MessageMethods.For(component.GetType(), methodName), argument) is not { } receiver) continue;
+            if (receiver.Method.IsStatic)
             {
-                if (method.Name != methodName) continue;
-                var parameters = method.GetParameters();
-                if (parameters.Length == 0)
-                {
-                    method.Invoke(component, null);
-                }
-                else if (parameters.Length == 1 && (argument is null || parameters[0].ParameterType.IsInstanceOfType(argument)))
-                {
-                    method.Invoke(component, new[] { argument });
-                }
-                else
-                {
-                    continue;
-                }
-                delivered = true;
-                break;
+                staticsRun ??= new List<MethodInfo>(1);
+                if (staticsRun.Contains(receiver.Method)) continue;
+                staticsRun.Add(receiver.Method);
             }
+            try
+            {
+                receiver.Method.Invoke(component, receiver.ParameterType is null ? null : new[] { argument });
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+            delivered = true;
         }
         return delivered;
     }

@@ -14,7 +14,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     {
         if (!IsOpenable(url))
         {
-            Debug.LogWarning($"Not opening address '{url}': only http, https and mailto addresses are opened.");
+            Debug.LogWarning($"Not opening an address of the form '{Describe(url)}': only http, https and mailto addresses are opened.");
             return false;
         }
         try
@@ -27,10 +27,17 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e)
         {
-            Debug.LogWarning($"Could not open address '{url}': {e.Message}");
+            Debug.LogWarning($"Could not open address '{Describe(url)}': {e.Message}");
             return false;
         }
     }
+
+    /// <summary>
+    /// The scheme and host of an address, for log lines: its path and query can carry keys of the build
+    /// (a group join key, a store id) that must not reach the log.
+    /// </summary>
+    public static string Describe(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? $"{uri.Scheme}://{uri.Host}/…" : "(not an address)";
 
     public static bool IsOpenable(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && Array.IndexOf(AllowedSchemes, uri.Scheme) >= 0;

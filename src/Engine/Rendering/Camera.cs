@@ -8,18 +8,23 @@ namespace SketchMend.Engine;
 /// so with the defaults (half-height 5, reference 1080 x 1920) 192 canvas units make one world unit, whatever
 /// the window's size. Rotation of the camera is not used.
 /// <para>Screen points are in pixels with the origin at the bottom left, y up; their z is the distance along +z
-/// from the camera.</para>
+/// from the camera. Cameras draw in <see cref="Depth"/> order through the <see cref="RenderPipeline"/>.</para>
 /// </summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
     [SerializeField] private float mOrthographicSize = 5f;
+    [SerializeField] private Color mBackgroundColor = new(0.96f, 0.94f, 0.89f);
+    [SerializeField] private CameraClearFlags mClearFlags = CameraClearFlags.SolidColor;
     [SerializeField] private int mDepth;
+    [SerializeField] private int mCullingMask = ~0;
     [SerializeField] private Vector2 mReferenceResolution = Letterbox.ReferenceResolution;
 
-    /// <summary>The enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera; null when there is none.</summary>
-    public static Camera? Main => GameEngine.Current is { } engine ? CameraList.For(engine).MainCamera : null;
+    /// <summary>
+    /// The enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera; null when there is none.
+    /// </summary>
+    public static Camera? Main => GameEngine.Current is { } engine ? RenderPipeline.For(engine).MainCamera : null;
 
     /// <summary>Half the viewport's height in world units.</summary>
     public float OrthographicSize
@@ -28,11 +33,30 @@ public sealed class Camera : Behaviour
         set => mOrthographicSize = value > 0 ? value : mOrthographicSize;
     }
 
+    public Color BackgroundColor
+    {
+        get => mBackgroundColor;
+        set => mBackgroundColor = value;
+    }
+
+    public CameraClearFlags ClearFlags
+    {
+        get => mClearFlags;
+        set => mClearFlags = value;
+    }
+
     /// <summary>Cameras with a lower depth draw first.</summary>
     public int Depth
     {
         get => mDepth;
         set => mDepth = value;
+    }
+
+    /// <summary>Bit i set: objects on layer i are drawn by this camera.</summary>
+    public int CullingMask
+    {
+        get => mCullingMask;
+        set => mCullingMask = value;
     }
 
     /// <summary>The canvas size whose letterboxed fit is this camera's viewport.</summary>
@@ -63,6 +87,20 @@ public sealed class Camera : Behaviour
 
     /// <summary>Width over height of the viewport.</summary>
     public float Aspect => mReferenceResolution.X / mReferenceResolution.Y;
+
+    /// <summary>The world rectangle the viewport shows, on the camera's axes.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var p = Transform.Position;
+            var h = mOrthographicSize;
+            var w = h * Aspect;
+            return new Rect(p.X - w, p.Y - h, 2 * w, 2 * h);
+        }
+    }
+
+    public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (mCullingMask & (1 << layer)) != 0;
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -95,7 +133,7 @@ public sealed class Camera : Behaviour
         return ScreenToWorldPoint(new Vector3(rect.X + viewport.X * rect.Width, rect.Y + viewport.Y * rect.Height, viewport.Z));
     }
 
-    protected override void OnEnable() => CameraList.For(GameEngine.Require()).Add(this);
+    protected override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddCamera(this);
 
-    protected override void OnDisable() => CameraList.For(GameEngine.Require()).Remove(this);
+    protected override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveCamera(this);
 }

@@ -215,14 +215,21 @@ public sealed class GameEngine : IDisposable
                 if (service is IDisposable disposable) disposable.Dispose();
             }
             mServices.Clear();
-            foreach (var sink in mOwnSinks)
+            // The backend goes before the log sinks, so what it reports at shutdown (leaks) is still written.
+            try
             {
-                Debug.RemoveSink(sink);
-                (sink as IDisposable)?.Dispose();
+                Backend.Dispose();
             }
-            mOwnSinks.Clear();
-            Backend.Dispose();
-            s_Current = null;
+            finally
+            {
+                foreach (var sink in mOwnSinks)
+                {
+                    Debug.RemoveSink(sink);
+                    (sink as IDisposable)?.Dispose();
+                }
+                mOwnSinks.Clear();
+                s_Current = null;
+            }
         }
     }
 

@@ -132,28 +132,13 @@ internal sealed class Lifecycle
         mStartQueue.RemoveRange(0, count);
     }
 
-    public void RunUpdates()
-    {
-        var list = mUpdaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b.IsLive || !b.IsStarted) continue;
-            try
-            {
-                b.CallUpdate();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
-    }
+    public void RunUpdates() => RunPass(mUpdaters, static b => b.CallUpdate());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPass(mLateUpdaters, static b => b.CallLateUpdate());
+
+    /// <summary>Calls a hook on the started, live behaviours of a list; those added during the pass wait for the next.</summary>
+    private static void RunPass(List<Behaviour> list, Action<Behaviour> hook)
     {
-        var list = mLateUpdaters;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -161,7 +146,7 @@ internal sealed class Lifecycle
             if (!b.IsLive || !b.IsStarted) continue;
             try
             {
-                b.CallLateUpdate();
+                hook(b);
             }
             catch (Exception e)
             {
@@ -224,6 +209,8 @@ internal sealed class Lifecycle
                 if (c.IsAttached) c.GameObject.RemoveComponent(c);
                 break;
             default:
+                // Assets that hold resources (textures, sprites) free them when destroyed.
+                (obj as IDisposable)?.Dispose();
                 obj.IsDestroyed = true;
                 break;
         }

@@ -64,4 +64,44 @@ public sealed class ToolsTests : IDisposable
         var third = GameObject.Create("3", parent.Transform).AddComponent<Tag>();
         Assert.Equal(new Tag?[] { first, null, third }, Tools.GetChildList<Tag>(parent.Transform));
     }
+
+    [Fact]
+    public void ClipLengthIsTheFirstClipOfThatNameAndZeroWhenAnythingIsMissing()
+    {
+        var animator = new GameObject("Button").AddComponent<Animator>();
+        Assert.Equal(0f, Tools.GetClipLength(null, "Pressed"));
+        Assert.Equal(0f, Tools.GetClipLength(animator, "Pressed"));
+
+        animator.RuntimeAnimatorController = new AnimatorController
+        {
+            AnimationClips = new List<AnimationClip?>
+            {
+                null,
+                new() { Name = "Pressed", Length = 0.25f },
+                new() { Name = "Pressed", Length = 9f },
+            },
+        };
+        Assert.Equal(0.25f, Tools.GetClipLength(animator, "Pressed"));
+        Assert.Equal(0f, Tools.GetClipLength(animator, "pressed"));
+    }
+}
+
+[Collection("Game")]
+public sealed class MatExtensionTests : IDisposable
+{
+    private readonly GameTestHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    [Fact]
+    public void SetsTheNamedTextureOnlyOnThatMaterial()
+    {
+        var shared = new Material { Color = Color.Red };
+        var copy = new Material(shared);
+        using var texture = new Texture2D(4, 4, "Mask");
+        shared.SetMatTex("_MaskTex", texture);
+        Assert.Same(texture, shared.GetTexture("_MaskTex"));
+        Assert.Null(copy.GetTexture("_MaskTex"));
+        Assert.Equal(Color.Red, copy.Color);
+    }
 }

@@ -11,10 +11,19 @@ namespace SketchMend.Game.Tests.Support;
 public sealed class GameTestHost : IDisposable
 {
     private readonly bool mOwnsData;
+    private readonly SystemLanguage mLanguage;
+    private readonly IUrlOpener? mUrlOpener;
 
-    public GameTestHost(string? dataDirectory = null, string? contentDirectory = null, string? buildId = "test-build")
+    public GameTestHost(
+        string? dataDirectory = null,
+        string? contentDirectory = null,
+        string? buildId = "test-build",
+        SystemLanguage language = SystemLanguage.English,
+        IUrlOpener? urlOpener = null)
     {
         mOwnsData = dataDirectory is null;
+        mLanguage = language;
+        mUrlOpener = urlOpener;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("sketchmend-test-").FullName;
         ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");
         BuildId = buildId;
@@ -46,7 +55,7 @@ public sealed class GameTestHost : IDisposable
         GameStatics.ResetAll();
         Debug.Reset();
         Debug.AddSink(Log);
-        return HeadlessHost.Start(GameSetup.Options(DataDirectory, ContentDirectory, SystemLanguage.English, BuildId));
+        return HeadlessHost.Start(GameSetup.Options(DataDirectory, ContentDirectory, mLanguage, BuildId, mUrlOpener));
     }
 
     public void Dispose()

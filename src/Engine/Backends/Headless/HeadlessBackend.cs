@@ -4,11 +4,13 @@ namespace SketchMend.Engine;
 
 /// <summary>
 /// A backend without a window: each frame lasts <see cref="FrameSeconds"/> of virtual time and the pointer
-/// is whatever the test last set. Deterministic and fast; nearly every test runs on it.
+/// is whatever the test last set. Deterministic and fast; nearly every test runs on it. Drawing goes to a
+/// <see cref="RecordingRenderer"/>; pictures and text get the placeholder services unless a test sets others.
 /// </summary>
-public sealed class HeadlessBackend : IPlatformBackend
+public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
 {
     private bool mPointerWasHeld;
+    private RecordingRenderer? mRenderer;
 
     public HeadlessBackend(int width = 1080, int height = 1920)
     {
@@ -38,6 +40,17 @@ public sealed class HeadlessBackend : IPlatformBackend
     public string PendingText { get; set; } = "";
 
     public int FramesPresented { get; private set; }
+
+    /// <summary>Records what each frame draws.</summary>
+    public RecordingRenderer Renderer => mRenderer ??= new RecordingRenderer(this, Text);
+
+    IRenderer IRenderBackend.Renderer => Renderer;
+
+    /// <summary>Set before the engine first uses it to decode real pictures.</summary>
+    public ITextureFactory Textures { get; set; } = new PlaceholderTextureFactory();
+
+    /// <summary>Set before the engine first uses it to lay out text with a real font.</summary>
+    public ITextRasterizer Text { get; set; } = new ApproximateTextRasterizer();
 
     public float BeginFrame(int targetFrameRate) => FrameSeconds;
 

@@ -1,0 +1,7 @@
+namespace SketchMend.DesktopSdk;
+
+public enum AdKind
+{
+    Rewarded,
+    Interstitial,
+}

@@ -1,0 +1,182 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace SketchMend.Engine.Raylib;
+
+/// <summary>
+/// The real backend: a raylib window (portrait 540 x 960 by default, resizable, high-DPI aware), its frame clock,
+/// mouse and touch input, the <see cref="RaylibRenderer"/>, Skia picture and text services, and an audio device
+/// when the machine has one (else the game goes on silent).
+/// <para>Life: construct, then <see cref="Open"/> (or let the first frame open the window); GPU textures exist only
+/// while the window does. Each engine frame runs between <see cref="BeginFrame"/> (raylib's BeginDrawing) and
+/// <see cref="EndFrame"/> (screenshot if asked, then EndDrawing, which presents and polls input).
+/// <see cref="Dispose"/> frees the text cache, reports and frees any GPU texture still alive, closes the audio
+/// device and then the window.</para>
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
+{
+    private readonly RaylibBackendOptions mOptions;
+    private readonly GpuResourceTracker mTracker = new();
+    private readonly RaylibInput mInput = new();
+    private readonly RaylibRenderer mRenderer;
+    private readonly SkiaTextureFactory mTextures = new();
+    private SkiaTextRasterizer? mText;
+    private int mTargetFrameRate = -1;
+    private int mFramesEnded;
+    private bool mOpen;
+    private bool mFrameOpen;
+    private bool mQuit;
+    private bool mDisposed;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        mOptions = options ?? new RaylibBackendOptions();
+        mRenderer = new RaylibRenderer(mTracker, () => Text);
+    }
+
+    public int ScreenWidth
+    {
+        get
+        {
+            Open();
+            return GetScreenWidth();
+        }
+    }
+
+    public int ScreenHeight
+    {
+        get
+        {
+            Open();
+            return GetScreenHeight();
+        }
+    }
+
+    public bool ShouldClose => mQuit || mDisposed || (mOpen && WindowShouldClose());
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => mOpen && !mDisposed && IsWindowReady();
+
+    /// <summary>True when the audio device opened.</summary>
+    public bool AudioReady { get; private set; }
+
+    /// <summary>GPU textures alive now.</summary>
+    public int LiveTextureCount => mTracker.LiveCount;
+
+    public int FramesPresented => mFramesEnded;
+
+    public RaylibRenderer Renderer => mRenderer;
+
+    IRenderer IRenderBackend.Renderer => mRenderer;
+
+    public ITextureFactory Textures => mTextures;
+
+    public ITextRasterizer Text => mText ??= new SkiaTextRasterizer(mOptions.FontPath);
+
+    /// <summary>Opens the window and the audio device, once.</summary>
+    public void Open()
+    {
+        if (mOpen || mDisposed) return;
+        mOpen = true;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (mOptions.HighDpi) flags |= ConfigFlags.HighDpiWindow;
+        if (mOptions.VSync) flags |= ConfigFlags.VSyncHint;
+        if (mOptions.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(64, mOptions.Width), Math.Max(64, mOptions.Height), mOptions.Title);
+        if (!IsWindowReady())
+        {
+            Debug.LogError("The window could not be opened.");
+            mQuit = true;
+            return;
+        }
+        SetWindowMinSize(200, 200);
+        // Escape belongs to the game (back), not to raylib's close shortcut.
+        SetExitKey(KeyboardKey.Null);
+        Debug.Log($"Window opened at {GetScreenWidth()} x {GetScreenHeight()} (render {GetRenderWidth()} x {GetRenderHeight()}).");
+        if (mOptions.Audio) OpenAudio();
+    }
+
+    public float BeginFrame(int targetFrameRate)
+    {
+        Open();
+        if (targetFrameRate != mTargetFrameRate)
+        {
+            mTargetFrameRate = targetFrameRate;
+            SetTargetFPS(Math.Max(0, targetFrameRate));
+        }
+        if (!IsWindowReady()) return 0;
+        BeginDrawing();
+        mFrameOpen = true;
+        var delta = GetFrameTime();
+        // Raylib has no previous frame to measure before the first one.
+        return delta > 0 ? delta : 1f / Math.Max(1, targetFrameRate);
+    }
+
+    public InputSnapshot PollInput() => IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
+
+    public void EndFrame()
+    {
+        if (!mFrameOpen) return;
+        if (!mRenderer.FrameDrawn) ClearBackground(Raylib_cs.Color.Black);
+        mFramesEnded++;
+        var quitAfter = mOptions.QuitAfterFrames;
+        if (quitAfter > 0 && mFramesEnded >= quitAfter)
+        {
+            if (mOptions.ScreenshotPath is { } path) WriteScreenshot(path);
+            mQuit = true;
+        }
+        EndDrawing();
+        mFrameOpen = false;
+        mRenderer.OnPresented();
+    }
+
+    public void Dispose()
+    {
+        if (mDisposed) return;
+        mDisposed = true;
+        if (!mOpen) return;
+        mRenderer.DisposeCaches();
+        mTracker.ReportAndFreeAll();
+        mTextures.Dispose();
+        mText?.Dispose();
+        if (AudioReady) CloseAudioDevice();
+        if (IsWindowReady()) CloseWindow();
+    }
+
+    private void OpenAudio()
+    {
+        try
+        {
+            InitAudioDevice();
+            AudioReady = IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            AudioReady = false;
+        }
+        if (!AudioReady) Debug.LogWarning("No audio device could be opened; the game goes on silent.");
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Screenshot folder for '{path}' could not be made: {e.Message}");
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var ok = ExportImage(image, path);
+        UnloadImage(image);
+        if (ok) Debug.Log($"Screenshot written to {path} ({image.Width} x {image.Height}).");
+        else Debug.LogError($"Screenshot could not be written to {path}.");
+    }
+}

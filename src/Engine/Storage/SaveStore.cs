@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace SketchMend.Engine;
+
+/// <summary>
+/// The save library: typed records under string keys in one JSON file ({ "key": record, ... }). Every
+/// <see cref="Save{T}"/> and <see cref="DeleteKey"/> writes the whole file at once, atomically. Records are kept
+/// as stored JSON until read, so a record that cannot be read as the asked type stays in the file untouched
+/// while the other keys go on being saved. See <see cref="RecordJson"/> for which members a record keeps.
+/// A damaged file is moved aside at start (see <see cref="StoreFile"/>). Main thread only.
+/// </summary>
+public sealed class SaveStore
+{
+    private readonly StoreFile mFile;
+    private readonly SortedDictionary<string, JsonElement> mRecords;
+
+    /// <summary>Loads the records of <paramref name="path"/>; a missing file holds none.</summary>
+    public SaveStore(string path)
+    {
+        mFile = new StoreFile(path, "save file");
+        mRecords = mFile.Read(Parse) ?? NewMap();
+    }
+
+    public string FilePath => mFile.Path;
+
+    /// <summary>Whether the save file is on disk (false after a damaged one was moved aside).</summary>
+    public bool FileExists() => mFile.Exists;
+
+    public bool KeyExists(string key) => mRecords.ContainsKey(key);
+
+    /// <summary>The record under <paramref name="key"/>, or the type's default when there is none or it cannot be read.</summary>
+    public T? Load<T>(string key) => Load<T>(key, default!);
+
+    /// <summary>The record under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it cannot be read.</summary>
+    public T Load<T>(string key, T defaultValue)
+    {
+        if (!mRecords.TryGetValue(key, out var record)) return defaultValue;
+        try
+        {
+            return record.Deserialize<T>(RecordJson.Options) ?? defaultValue;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Debug.LogWarning($"The save record '{key}' in '{FilePath}' could not be read as {typeof(T).Name} ({e.Message}); using the default and keeping the stored record.");
+            return defaultValue;
+        }
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file. False (logged) when it could not.</summary>
+    public bool Save<T>(string key, T value)
+    {
+        JsonElement record;
+        try
+        {
+            record = JsonSerializer.SerializeToElement(value, RecordJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Debug.LogError($"The save record '{key}' of type {typeof(T).Name} could not be written ({e.Message}); the stored one is kept.");
+            return false;
+        }
+        mRecords[key] = record;
+        return mFile.Write(WriteTo);
+    }
+
+    /// <summary>Removes the record under <paramref name="key"/> and writes the file when there was one.</summary>
+    public bool DeleteKey(string key) => !mRecords.Remove(key) || mFile.Write(WriteTo);
+
+    private void WriteTo(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, record) in mRecords)
+        {
+            writer.WritePropertyName(key);
+            record.WriteTo(writer);
+        }
+        writer.WriteEndObject();
+    }
+
+    private static SortedDictionary<string, JsonElement> Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {root.ValueKind}, not an object");
+        var records = NewMap();
+        foreach (var entry in root.EnumerateObject()) records[entry.Name] = entry.Value.Clone();
+        return records;
+    }
+
+    private static SortedDictionary<string, JsonElement> NewMap() => new(StringComparer.Ordinal);
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace SketchMend.Engine;
+
+/// <summary>
+/// One JSON file of the data folder as a store keeps it: read once when the store starts, moved aside when it
+/// does not parse, and always written whole and atomically (temporary file beside it, flushed to disk, renamed
+/// over the old one), so a crash leaves either the old file or the new one. The folder is created on the first
+/// write, never by a read. Main thread only; owned by one store.
+/// </summary>
+internal sealed class StoreFile
+{
+    private readonly string mLabel;
+    private bool mWritesBlocked;
+
+    /// <param name="path">Full path of the file.</param>
+    /// <param name="label">What the file is, for log lines ("preference file").</param>
+    public StoreFile(string path, string label)
+    {
+        Path = path;
+        mLabel = label;
+    }
+
+    public string Path { get; }
+
+    public bool Exists => File.Exists(Path);
+
+    /// <summary>
+    /// Reads the file and hands its text to <paramref name="parse"/>. Returns null when there is no file, when it
+    /// cannot be read, or when <paramref name="parse"/> rejects it with a <see cref="JsonException"/>; a rejected
+    /// file is moved aside to "&lt;name&gt;.damaged-&lt;time&gt;" so the store starts empty without losing it.
+    /// </summary>
+    public T? Read<T>(Func<string, T> parse) where T : class
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(Path)) return null;
+            text = File.ReadAllText(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whatever is in there may be good: keep it rather than overwrite it with defaults.
+            mWritesBlocked = true;
+            Debug.LogError($"The {mLabel} '{Path}' could not be read ({e.Message}); using defaults and leaving the file untouched.");
+            return null;
+        }
+
+        try
+        {
+            return parse(text);
+        }
+        catch (JsonException e)
+        {
+            MoveAside(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file with what <paramref name="write"/> writes. Returns false (and logs) when it could not.</summary>
+    public bool Write(Action<Utf8JsonWriter> write)
+    {
+        if (mWritesBlocked)
+        {
+            Debug.LogWarning($"The {mLabel} '{Path}' was not saved: it could not be read or moved aside at start, so it is left as it is.");
+            return false;
+        }
+
+        var temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    write(writer);
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            Debug.LogWarning($"The {mLabel} '{Path}' could not be saved ({e.Message}); the changes stay in memory.");
+            return false;
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        var target = DamagedPath();
+        try
+        {
+            File.Move(Path, target);
+            Debug.LogWarning($"The {mLabel} '{Path}' is damaged ({reason}); moved it to '{target}' and started from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            mWritesBlocked = true;
+            Debug.LogError($"The {mLabel} '{Path}' is damaged ({reason}) and could not be moved to '{target}' ({e.Message}); using defaults and leaving the file untouched.");
+        }
+    }
+
+    private string DamagedPath()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{Path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{Path}.damaged-{stamp}-{n}";
+        return target;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is overwritten by the next save.
+        }
+    }
+}

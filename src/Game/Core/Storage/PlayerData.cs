@@ -1,0 +1,51 @@
+using SketchMend.Engine;
+
+namespace SketchMend.Game.Core;
+
+/// <summary>The player's progress: the level number (from 1) and the special-level unlock.</summary>
+public sealed class PlayerData : StorageBase<PlayerData>
+{
+    [SerializeField] private int mCurrentLevel = 1;
+    [SerializeField] private bool mIsSpecialLevel;
+
+    /// <summary>The level number the player is on, counted from 1. Writing saves the record.</summary>
+    public int CurrentLevel
+    {
+        get => mCurrentLevel;
+        set
+        {
+            mCurrentLevel = value;
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// The level id of the current level number: the level list's entry at (number − 1) mod length, so the list
+    /// repeats for ever. A number below 1 (a damaged record) wraps the same way instead of failing.
+    /// </summary>
+    public int CurrentLevelID
+    {
+        get
+        {
+            var list = GameConfig.Instance?.LevelList;
+            if (list is null || list.Count == 0)
+            {
+                Debug.LogError("[PlayerData] The level list is empty; level id 0 is used.");
+                return 0;
+            }
+            var index = (int)(((long)mCurrentLevel - 1) % list.Count);
+            if (index < 0) index += list.Count;
+            return list[index];
+        }
+    }
+
+    public bool IsSpecialLevel
+    {
+        get => mIsSpecialLevel;
+        set
+        {
+            mIsSpecialLevel = value;
+            Save();
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Kesto.GameLogic;
+
+namespace SketchMend.Game.Publisher;
+
+/// <summary>A publisher manager that the analytics start creates; it has no work of its own.</summary>
+public sealed class KestoLogicManager : KestoSingletonComponent<KestoLogicManager>
+{
+    public void Init()
+    {
+    }
+}

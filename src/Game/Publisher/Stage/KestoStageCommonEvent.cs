@@ -1,0 +1,49 @@
+using System.Globalization;
+using Kesto.GameLogic;
+using SketchMend.Engine;
+
+namespace SketchMend.Game.Publisher;
+
+/// <summary>
+/// Reports each played level to Umeng: start, success, failure and its duration in game time. On a win the
+/// controllers call <see cref="StageSuccessEvent"/> and then <see cref="StageTimeEvent"/>, before raising the
+/// level number; the duration runs from the latest <see cref="StageStartEvent"/>.
+/// </summary>
+public sealed class KestoStageCommonEvent : KestoSingletonComponent<KestoStageCommonEvent>
+{
+    private const double ROUNDING_SLACK = 0.0001;
+
+    /// <summary>Game time, in seconds, of the latest level start; 0 before the first.</summary>
+    public float stageStartedTime;
+
+    public void StageStartEvent(int _levelId)
+    {
+        stageStartedTime = Time.GameTime;
+        Send(StaticStringsEvent.Event_Sort_stage_start, _levelId);
+    }
+
+    public void StageSuccessEvent(int _levelId) => Send(StaticStringsEvent.Event_Sort_stage_success, _levelId);
+
+    public void StageFailureEvent(int _levelId) => Send(StaticStringsEvent.Event_Sort_stage_failure, _levelId);
+
+    /// <summary>The level's duration, in whole seconds rounded up, with the level number.</summary>
+    public void StageTimeEvent(int _levelId) =>
+        KestoSDKManager.Instance.LogEventByUmeng(StaticStringsEvent.Event_Sort_stage_time,
+            StaticStringsEvent.Event_Sort_stage_level, Decimal(_levelId),
+            StaticStringsEvent.Event_Sort_time_long, Decimal(GetStageDeltaTime()));
+
+    public void SetBeginStageTime() => stageStartedTime = Time.GameTime;
+
+    /// <summary>Game time since the latest level start, rounded up to whole seconds.</summary>
+    public int GetStageDeltaTime()
+    {
+        Debug.Log("获取一关的时间间隔");
+        // Game time is a float sum of frame times: a tenth of a millisecond of its rounding noise must not add a second.
+        return (int)Math.Ceiling((double)Time.GameTime - stageStartedTime - ROUNDING_SLACK);
+    }
+
+    private static void Send(string eventSort, int levelId) =>
+        KestoSDKManager.Instance.LogEventByUmeng(eventSort, StaticStringsEvent.Event_Sort_stage_level, Decimal(levelId));
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

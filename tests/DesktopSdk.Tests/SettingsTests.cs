@@ -1,0 +1,149 @@
+namespace SketchMend.DesktopSdk.Tests;
+
+[Collection("DesktopSdk")]
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "sketchmend-sdk-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink mLog = new();
+
+    public SettingsTests()
+    {
+        Directory.CreateDirectory(mFolder);
+        Debug.AddSink(mLog);
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(mLog);
+        Directory.Delete(mFolder, recursive: true);
+    }
+
+    private SdkSettings LoadFile(string json, params string[] commandLine)
+    {
+        File.WriteAllText(Path.Combine(mFolder, SdkSettings.FileName), json);
+        return SdkSettings.Load(mFolder, commandLine);
+    }
+
+    private static void AssertDefaults(SdkSettings settings)
+    {
+        var defaults = new SdkSettings();
+        Assert.Equal(defaults.FillRate, settings.FillRate);
+        Assert.Equal(defaults.LoadDelaySeconds, settings.LoadDelaySeconds);
+        Assert.Equal(defaults.RewardedSeconds, settings.RewardedSeconds);
+        Assert.Equal(defaults.ToolsObjectName, settings.ToolsObjectName);
+        Assert.False(settings.FailShow);
+        Assert.False(settings.InstantAdverts);
+        Assert.Empty(settings.RemoteParameters);
+    }
+
+    private List<string> Warnings() => mLog.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+
+    [Fact]
+    public void AMissingFileGivesTheDefaultsQuietly()
+    {
+        var settings = SdkSettings.Load(mFolder);
+
+        AssertDefaults(settings);
+        Assert.Equal("__SketchMend.Game.Core.QXTools", settings.ToolsObjectName);
+        Assert.Empty(Warnings());
+    }
+
+    [Theory]
+    [InlineData("{ \"fillRate\": 0.5, ")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("[0.5, 2]")]
+    [InlineData("\"fillRate\"")]
+    public void AFileThatIsNotASettingsObjectGivesTheDefaultsWithAWarning(string json)
+    {
+        var settings = LoadFile(json);
+
+        AssertDefaults(settings);
+        Assert.Contains(Warnings(), w => w.Contains(SdkSettings.FileName) && w.Contains("default settings"));
+    }
+
+    [Fact]
+    public void AGoodFileSetsEverySettingAndTheRemoteParameters()
+    {
+        var settings = LoadFile("""
+            {
+              // comments and trailing commas are forgiven
+              "toolsObjectName": "Tools",
+              "StartDelayFrames": 4,
+              "startDelaySeconds": 0,
+              "fillRate": 0.25,
+              "loadDelaySeconds": 2.5,
+              "failShow": true,
+              "instantAdverts": true,
+              "rewardedSeconds": 8,
+              "interstitialCloseDelaySeconds": 1.5,
+              "randomSeed": 42,
+              "remoteParameters": { "LevelList": "3,5", "SpecialLevel": 3, "AutoIV": false },
+            }
+            """);
+
+        Assert.Equal("Tools", settings.ToolsObjectName);
+        Assert.Equal(4, settings.StartDelayFrames);
+        Assert.Equal(0f, settings.StartDelaySeconds);
+        Assert.Equal(0.25f, settings.FillRate);
+        Assert.Equal(2.5f, settings.LoadDelaySeconds);
+        Assert.True(settings.FailShow);
+        Assert.True(settings.InstantAdverts);
+        Assert.Equal(8f, settings.RewardedSeconds);
+        Assert.Equal(1.5f, settings.InterstitialCloseDelaySeconds);
+        Assert.Equal(42, settings.RandomSeed);
+        Assert.Equal(new Dictionary<string, string> { ["LevelList"] = "3,5", ["SpecialLevel"] = "3", ["AutoIV"] = "false" }, settings.RemoteParameters);
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void ABadValueKeepsItsDefaultWithAWarningWhileTheOthersApply()
+    {
+        var settings = LoadFile("""
+            { "fillRate": 1.5, "loadDelaySeconds": -1, "failShow": "yes", "rewardedSeconds": 2,
+              "startDelayFrames": 2.5, "remoteParameters": { "LevelList": [1, 2], "AutoIV": "0" }, "fillRat": 0.1 }
+            """);
+
+        Assert.Equal(1f, settings.FillRate);
+        Assert.Equal(new SdkSettings().LoadDelaySeconds, settings.LoadDelaySeconds);
+        Assert.False(settings.FailShow);
+        Assert.Equal(new SdkSettings().StartDelayFrames, settings.StartDelayFrames);
+        Assert.Equal(2f, settings.RewardedSeconds);
+        Assert.Equal(new Dictionary<string, string> { ["AutoIV"] = "0" }, settings.RemoteParameters);
+        var warnings = Warnings();
+        foreach (var name in new[] { "'fillRate'", "'loadDelaySeconds'", "'failShow'", "'startDelayFrames'", "'remoteParameters.LevelList'", "'fillRat'" })
+            Assert.Contains(warnings, w => w.Contains(name));
+    }
+
+    [Fact]
+    public void CommandLineOptionsOverrideTheFileAndLeaveOtherOptionsAlone()
+    {
+        var settings = LoadFile(
+            "{ \"fillRate\": 0.5, \"loadDelaySeconds\": 3 }",
+            "--data-dir", "/tmp/x", "--ads-fill", "0.1", "--ads-delay", "0", "--ads-fail-show", "--ads-instant", "--frames", "5");
+
+        Assert.Equal(0.1f, settings.FillRate);
+        Assert.Equal(0f, settings.LoadDelaySeconds);
+        Assert.True(settings.FailShow);
+        Assert.True(settings.InstantAdverts);
+        Assert.Empty(Warnings());
+    }
+
+    [Theory]
+    [InlineData("--ads-fill", "2")]
+    [InlineData("--ads-fill", "half")]
+    [InlineData("--ads-delay", "-3")]
+    [InlineData("--ads-delay", "NaN")]
+    [InlineData("--ads-delay", null)]
+    public void AnOptionValueThatDoesNotParseIsReportedAndChangesNothing(string option, string? value)
+    {
+        var args = value is null ? new[] { option } : new[] { option, value };
+        var settings = new SdkSettings { FillRate = 0.5f, LoadDelaySeconds = 3 };
+
+        SdkCommandLine.Apply(settings, args);
+
+        Assert.Equal(0.5f, settings.FillRate);
+        Assert.Equal(3f, settings.LoadDelaySeconds);
+        Assert.Contains(Warnings(), w => w.Contains(option));
+    }
+}

@@ -1,0 +1,7 @@
+namespace SketchMend.DesktopSdk.Tests;
+
+/// <summary>The SDK runs on the current engine and logs to the shared log, so its tests run one at a time.</summary>
+[CollectionDefinition("DesktopSdk", DisableParallelization = true)]
+public sealed class SdkCollection
+{
+}
