@@ -4,7 +4,8 @@ namespace SketchMend.Engine;
 
 /// <summary>
 /// Pointer hits on 2D colliders, seen through the camera on the same object: every switched-on collider on a layer
-/// of <see cref="EventMask"/> that contains the pointer's world point and lies in front of the camera. A hit's world
+/// of <see cref="EventMask"/> that the camera draws, that contains the pointer's world point and lies in front of
+/// the camera. A hit's world
 /// position is the pointer's world point on the z = 0 plane; its distance is the collider's depth from the camera,
 /// so nearer colliders come first. Collider hits rank below graphics of camera-space canvases of the same sorting order.
 /// </summary>
@@ -30,11 +31,12 @@ public sealed class Physics2DRaycaster : BaseRaycaster
         var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
         var point = new Vector2(world.X, world.Y);
         var eyeZ = camera.Transform.Position.Z;
+        var mask = mEventMask & camera.CullingMask;
         var colliders = ColliderList.For(GameEngine.Require());
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (!Physics2D.Accepts(collider, mEventMask) || !collider.OverlapPoint(point)) continue;
+            if (!Physics2D.Accepts(collider, mask) || !collider.OverlapPoint(point)) continue;
             var distance = collider.WorldCenter.Z - eyeZ;
             if (distance < 0) continue;
             results.Add(new RaycastResult

@@ -10,17 +10,18 @@ namespace SketchMend.Engine;
 /// space it lies <see cref="PlaneDistance"/> in front of <see cref="WorldCamera"/>, filling the camera's view, so with
 /// the default camera 192 canvas units make one world unit. The placement follows the window and the camera once
 /// per frame, before events and before drawing, and at once when a setting changes.</para>
-/// <para>Canvases draw camera-space ones first, then overlays, each set by <see cref="SortingOrder"/> (higher on
-/// top), then in the order they were switched on. A nested canvas draws inside its parent's order unless it sets
-/// <see cref="OverrideSorting"/>, which gives it its own place by its own sorting order.</para>
+/// <para>A camera-space canvas draws with its camera's world renderers, ordered like them by
+/// <see cref="Renderer.SortingOrder"/> (higher on top), then farther first, then in the order they were switched on.
+/// Overlay canvases draw after every camera, by sorting order, then in the order they were switched on. A nested
+/// canvas draws inside its parent's order unless it sets <see cref="OverrideSorting"/>, which gives it its own place
+/// by its own sorting order. Pointer raycasts follow the same order.</para>
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Renderer
 {
     private static readonly Vector2 s_Centre = new(0.5f, 0.5f);
 
     [SerializeField] private CanvasRenderMode mRenderMode = CanvasRenderMode.ScreenSpaceOverlay;
     [SerializeField] private Camera? mWorldCamera;
-    [SerializeField] private int mSortingOrder;
     [SerializeField] private bool mOverrideSorting;
     [SerializeField] private float mPlaneDistance = 10f;
     [SerializeField] private Vector2 mReferenceResolution = Letterbox.ReferenceResolution;
@@ -46,12 +47,6 @@ public sealed class Canvas : Behaviour
             mWorldCamera = value;
             LayoutIfLive();
         }
-    }
-
-    public int SortingOrder
-    {
-        get => mSortingOrder;
-        set => mSortingOrder = value;
     }
 
     /// <summary>For a nested canvas: draw by its own <see cref="SortingOrder"/> instead of inside its parent's order.</summary>
@@ -156,11 +151,24 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable()
     {
         UiTree.EnsureRect(GameObject);
+        base.OnEnable();
         CanvasRegistry.For(GameEngine.Require()).Add(this);
         UpdateLayout();
     }
 
-    protected override void OnDisable() => CanvasRegistry.For(GameEngine.Require()).Remove(this);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CanvasRegistry.For(GameEngine.Require()).Remove(this);
+    }
+
+    /// <summary>Draws this canvas's group when it is seen through the camera being drawn; overlays draw in their own pass.</summary>
+    protected override void Draw(in RenderContext context)
+    {
+        if (!StartsDrawingGroup || !ReferenceEquals(EventCamera, context.Camera)) return;
+        CanvasRegistry.For(GameEngine.Require()).RefreshForDraw();
+        UiPainter.DrawGroup(context.Renderer, this, context.Camera);
+    }
 
     /// <summary>Places a root canvas's rectangle for the current window and camera; nested canvases are left to their anchors.</summary>
     internal void UpdateLayout()

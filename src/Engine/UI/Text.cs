@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace SketchMend.Engine;
 
 /// <summary>
-/// A text element drawn with the game's bundled font inside its rectangle. The string itself is
-/// <see cref="Value"/> (a member cannot share its class's name).
+/// A text element drawn with the game's bundled font inside its rectangle, placed by <see cref="Alignment"/>; the
+/// font size follows the canvas's scale. The string itself is <see cref="Value"/> (a member cannot share its class's
+/// name). Rotation is not applied to text.
 /// </summary>
 public class Text : Graphic
 {
@@ -45,5 +48,19 @@ public class Text : Graphic
     {
         get => mWrap;
         set => mWrap = value;
+    }
+
+    protected override void Draw(in UiDrawContext context)
+    {
+        if (mValue.Length == 0) return;
+        var color = DrawColor(context);
+        if (color.A <= 0) return;
+        var rect = RectTransform;
+        var m = rect.LocalToWorldMatrix;
+        var unitUp = context.WorldToScreen(Vector3.Transform(Vector3.UnitY, m)) - context.WorldToScreen(m.Translation);
+        var fontPixels = mFontSize * unitUp.Length();
+        if (fontPixels < 1f) return;
+        var box = context.QuadOf(rect, rect.Rect).Bounds;
+        context.Renderer.DrawText(mValue, box, new TextStyle(fontPixels, color, mAlignment, mWrap));
     }
 }
