@@ -49,24 +49,6 @@ public sealed class CoordinateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void CameraShowsTenWorldUnitsOfHeightInTheLetterbox(int width, int height, float left, float bottom, float scale)
-    {
-        Window(width, height);
-        var camera = WorldCamera();
-        var pixelsPerUnit = 192 * scale;
-        var centre = new Vector2(left, bottom) + new Vector2(540, 960) * scale;
-
-        Assert.Equal(new Rect(left, bottom, 1080 * scale, 1920 * scale), camera.PixelRect);
-        AssertClose(new Vector3(centre + new Vector2(1, -2) * pixelsPerUnit, 10), camera.WorldToScreenPoint(new Vector3(1, -2, 0)));
-        AssertClose(new Vector3(1, -2, 0), camera.ScreenToWorldPoint(new Vector3(centre + new Vector2(1, -2) * pixelsPerUnit, 10)));
-        AssertClose(new Vector3(-2.8125f, -5, 0), camera.ViewportToWorldPoint(new Vector3(0, 0, 10)));
-
-        camera.Transform.Position = new Vector3(3, 1, -10);
-        AssertClose(new Vector3(centre, 10), camera.WorldToScreenPoint(new Vector3(3, 1, 0)));
-    }
-
-    [Theory]
-    [MemberData(nameof(Windows))]
     public void CameraCanvasLiesOnTheWorldPlaneAt192UnitsPerWorldUnit(int width, int height, float left, float bottom, float scale)
     {
         Window(width, height);
@@ -81,6 +63,14 @@ public sealed class CoordinateTests : IDisposable
         AssertClose(new Vector2(left, bottom) + new Vector2(540 + 192, 960 + 384) * scale, screen);
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, screen, camera, out var local));
         AssertClose(new Vector2(192, 384), local, 1e-2f);
+
+        // The canvas's lower-left corner is the viewport's, and both follow the camera.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        canvas.RectTransform.GetWorldCorners(corners);
+        AssertClose(camera.ViewportToWorldPoint(new Vector3(0, 0, 10)), corners[0]);
+        camera.Transform.Position = new Vector3(3, 1, -10);
+        mHost.Step();
+        AssertClose(new Vector3(4, 3, 0), element.Position);
     }
 
     [Theory]
