@@ -157,6 +157,36 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void APrefabSavesTheLayoutAndItsCopiesPlaceThemselvesByIt()
+    {
+        var panel = (RectTransform)GameObject.Create<RectTransform>("Panel", Parent()).Transform;
+        panel.AnchorMin = Vector2.Zero;
+        panel.AnchorMax = Vector2.One;
+        panel.OffsetMax = new Vector2(0, -65);
+        var button = (RectTransform)GameObject.Create<RectTransform>("Close", panel).Transform;
+        button.AnchorMin = button.AnchorMax = Vector2.One;
+        button.Pivot = Vector2.One;
+        button.SizeDelta = new Vector2(40, 40);
+        button.AnchoredPosition = new Vector2(-10, -10);
+        button.GameObject.AddComponent<Image>().Color = Color.Red;
+        button.GameObject.AddComponent<Button>();
+
+        var prefab = PrefabSerializer.Deserialize(PrefabSerializer.Serialize(panel.GameObject), "panel");
+        Assert.NotNull(prefab);
+        var wide = (RectTransform)GameObject.Create<RectTransform>("Wide").Transform;
+        wide.Pivot = Vector2.Zero;
+        wide.SizeDelta = new Vector2(1000, 500);
+        var copy = (RectTransform)EngineObject.Instantiate(prefab, wide).Transform;
+
+        Assert.Equal(new Vector2(0, -65), copy.OffsetMax);
+        var copiedButton = (RectTransform)copy.Find("Close")!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        copiedButton.GetWorldCorners(corners);
+        AssertClose(new Vector3(1000 - 10, 500 - 65 - 10, 0), corners[2]);
+        Assert.Equal(Color.Red, copiedButton.GameObject.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
     public void AddingARectTransformReplacesThePlainOneInPlace()
     {
         var parent = Parent();
