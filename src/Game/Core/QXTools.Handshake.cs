@@ -149,8 +149,7 @@ public sealed partial class QXTools
         }
         catch (Exception e)
         {
-            Debug.LogError($"[QXTools] enterGame: the {layer} layer failed to start: {e.Message}");
-            Debug.LogException(e);
+            Debug.LogError($"[QXTools] enterGame: the {layer} layer failed to start: {e}");
         }
     }
 }
