@@ -105,3 +105,43 @@ public sealed class MatExtensionTests : IDisposable
         Assert.Equal(Color.Red, copy.Color);
     }
 }
+
+[Collection("Game")]
+public sealed class TouchUiTests : IDisposable
+{
+    private readonly GameTestHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    private static Image Panel(Transform parent, string name, int layer, float x, float width)
+    {
+        var go = GameObject.Create<RectTransform>(name, parent);
+        go.Layer = layer;
+        var rect = (RectTransform)go.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = System.Numerics.Vector2.Zero;
+        rect.SizeDelta = new System.Numerics.Vector2(width, 400);
+        rect.AnchoredPosition = new System.Numerics.Vector2(x, 0);
+        return go.AddComponent<Image>();
+    }
+
+    [Fact]
+    public void PointerOverTheInterfaceIsTheFirstHitOnTheInterfaceLayer()
+    {
+        Assert.False(Tools.IsTouchUI());
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = GameObject.Create<RectTransform>("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        Panel(canvasObject.Transform, "Button", Layers.UI, 0, 400);
+        Panel(canvasObject.Transform, "Picture", Layers.Default, 500, 400);
+        mHost.Host.Step();
+
+        mHost.Host.PointerMove(new System.Numerics.Vector2(100, 100));
+        Assert.True(Tools.IsTouchUI());
+        mHost.Host.PointerMove(new System.Numerics.Vector2(600, 100));
+        Assert.False(Tools.IsTouchUI());
+        mHost.Host.PointerMove(new System.Numerics.Vector2(1000, 1500));
+        Assert.False(Tools.IsTouchUI());
+    }
+}
