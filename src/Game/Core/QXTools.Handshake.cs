@@ -14,11 +14,11 @@ public sealed partial class QXTools
     public const string ActivityClassName = "com.kestogames.KestoActivity";
 
     /// <summary>
-    /// Starts the ad layer during the handshake. The ad layer sets it (to its SDK facade's advert start) when it
-    /// is built into the game; while it is unset the handshake logs that no adverts were started and goes on.
+    /// Starts the ad layer during the handshake: the SDK facade's advert start. Tests replace it to watch the
+    /// handshake alone; while it is unset the handshake logs that no adverts were started and goes on.
     /// Wiring rather than state: it is kept when the game's statics are reset.
     /// </summary>
-    public static Action? AdLayerInit;
+    public static Action? AdLayerInit = () => KestoSDKManager.Instance.initAdsSDK();
 
     private static NativeObject? s_Context;
     private static bool s_ContextRead;

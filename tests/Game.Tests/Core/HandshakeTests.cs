@@ -159,3 +159,21 @@ public sealed class HandshakeTests : IDisposable
         Assert.Same(NativeBridge.Current.CurrentActivity, QXTools.Context!.Target);
     }
 }
+
+[Collection("Game")]
+public sealed class HandshakeWiringTests : IDisposable
+{
+    private readonly GameTestHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    [Fact]
+    public void GoAheadStartsTheRealAdLayerOnce()
+    {
+        DesktopPublisherSdk.Install(mHost.Engine, new SdkSettings());
+        var tools = QXTools.Instance;
+        tools.enterGame();
+        tools.enterGame();
+        Assert.Equal(1, mHost.Log.Lines.Count(l => l.Message == "[KestoAdManager] before loadads."));
+    }
+}
