@@ -1,0 +1,14 @@
+using SketchMend.Engine;
+
+namespace SketchMend.Game.UI;
+
+public sealed partial class LanguageConfig
+{
+    /// <summary>A picture for one language, used by <see cref="LangImage"/>.</summary>
+    public sealed class LangSprite
+    {
+        public LanguageType LangType;
+
+        public Sprite? LSprite;
+    }
+}
