@@ -38,6 +38,7 @@ public static class DemoScene
         AddText("Chinese", "画出缺少的吸管！", new Vector2(0, 3.05f), 0.26f, Ink);
         AddText("Japanese", "足りないストローを描こう！", new Vector2(0, 2.55f), 0.26f, Ink);
         AddText("Hint", HintFor(Application.SystemLanguage), new Vector2(0, -3.1f), 0.2f, new Color(0.45f, 0.4f, 0.38f));
+        DemoLocalised.Add(camera);
 
         var strokes = new GameObject("Strokes");
         strokes.Transform.Position = new Vector3(0, 0, -1);
