@@ -89,8 +89,8 @@ public static class DemoScene
         fx.Gravity = 6;
         fx.StartSize = new Vector2(0.08f, 0.16f);
         fx.MaxSpin = 360;
-        fx.StartColor = new Color(0.98f, 0.72f, 0.2f);
-        fx.ColorOverLifeEnd = new Color(0.95f, 0.4f, 0.5f, 0f);
+        fx.SetStartColorRange(new Color(0.98f, 0.78f, 0.2f), new Color(0.93f, 0.3f, 0.45f));
+        fx.ColorOverLifeEnd = Color.White.WithAlpha(0);
         // Over the picture (it is nearer the camera), under the texts.
         fx.SortingOrder = 0;
     }

@@ -7,7 +7,8 @@ namespace SketchMend.Engine;
 /// at each corner and round (or flat) caps at the ends, so every point within half a width of the polyline is
 /// covered. Where the inner side of a corner allows it, the two bands meet at the intersection of their inner
 /// edges and the join is fanned from there, so nothing is drawn twice and a see-through line keeps an even
-/// colour; a corner too sharp for its short segments falls back to overlapping bands with a full disc.
+/// colour. Where they would fold over (a sharp turn between segments shorter than the width), the bands end
+/// square and overlap on the inner side, so a see-through line is a little darker in such corners.
 /// <para>Call order: <see cref="BeginPoints"/>, <see cref="AddPoint"/> per point, then <see cref="Build"/>; read
 /// <see cref="Vertices"/> and <see cref="Colors"/> until the next build. The buffers are owned here and reused,
 /// so rebuilding a line of a size already seen allocates nothing.</para>
@@ -92,6 +93,8 @@ internal sealed class LineMesh
         var startLeft = p + normal * w;
         var startRight = p - normal * w;
         if (capVertices > 0) AddArc(p, p, normal, MathF.PI, capVertices + 1, w, c, c);
+        // How far back from its start the current segment's inner edge already begins (the last corner's share).
+        var consumed = 0f;
 
         for (var k = 1; k < n; k++)
         {
@@ -123,19 +126,23 @@ internal sealed class LineMesh
                 AddBand(startLeft, startRight, endLeft, endRight, c, ck);
                 startLeft = endLeft;
                 startRight = endRight;
+                consumed = 0f;
             }
             else
             {
-                // The inner edges meet this far back along each segment; beyond half the shorter one the bands
+                // The inner edges meet this far back along each segment. When that is more than is left of the
+                // segment before (the last corner may have taken some) or than the segment after, the bands
                 // would fold over, so such corners overlap instead.
                 var setBack = wk * MathF.Tan(angle * 0.5f);
-                var shorter = MathF.Min(mDistances[k] - mDistances[k - 1], mDistances[k + 1] - mDistances[k]);
+                var before = mDistances[k] - mDistances[k - 1] - consumed;
+                var after = mDistances[k + 1] - mDistances[k];
                 var turnsLeft = cross > 0;
                 var outerBefore = turnsLeft ? -normal : normal;
                 var outerAfter = turnsLeft ? -nextNormal : nextNormal;
                 var arcSign = turnsLeft ? 1f : -1f;
-                if (angle < MathF.PI * 0.999f && setBack <= 0.5f * shorter)
+                if (angle < MathF.PI * 0.999f && setBack <= before && setBack <= after)
                 {
+                    consumed = setBack;
                     var bisector = Vector2.Normalize(-(outerBefore + outerAfter));
                     var inner = pk + bisector * (wk / MathF.Cos(angle * 0.5f));
                     var endOuter = pk + outerBefore * wk;
@@ -159,8 +166,10 @@ internal sealed class LineMesh
                     var endLeft = pk + normal * wk;
                     var endRight = pk - normal * wk;
                     AddBand(startLeft, startRight, endLeft, endRight, c, ck);
-                    if (cornerVertices > 0) AddDisc(pk, wk, ck, 2 * (cornerVertices + 1));
-                    else AddArc(pk, pk, outerBefore, arcSign * angle, 1, wk, ck, ck);
+                    // The bands overlap on the inner side and fill it: a point there that lies beyond a short
+                    // band is within half a width of that band's far end, and that corner covers it.
+                    AddArc(pk, pk, outerBefore, arcSign * angle, steps, wk, ck, ck);
+                    consumed = 0f;
                     startLeft = pk + nextNormal * wk;
                     startRight = pk - nextNormal * wk;
                 }

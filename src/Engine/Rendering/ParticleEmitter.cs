@@ -30,6 +30,7 @@ public sealed class ParticleEmitter : Renderer
     [SerializeField] private Vector2 mStartSpeed = new(1f, 1f);
     [SerializeField] private Vector2 mStartSize = new(0.1f, 0.1f);
     [SerializeField] private Color mStartColor = Color.White;
+    [SerializeField] private Color mStartColorTo = Color.White;
     [SerializeField] private Vector2 mDirection = Vector2.UnitY;
     [SerializeField] private float mConeAngle = 30f;
     [SerializeField] private float mShapeRadius;
@@ -125,10 +126,18 @@ public sealed class ParticleEmitter : Renderer
         set => mStartSize = Range(value, nameof(StartSize), positive: false);
     }
 
+    /// <summary>Colour of every new particle; setting it ends a range set with <see cref="SetStartColorRange"/>.</summary>
     public Color StartColor
     {
         get => mStartColor;
-        set => mStartColor = value;
+        set => mStartColor = mStartColorTo = value;
+    }
+
+    /// <summary>Each new particle takes a colour picked at random between <paramref name="from"/> and <paramref name="to"/> (confetti).</summary>
+    public void SetStartColorRange(Color from, Color to)
+    {
+        mStartColor = from;
+        mStartColorTo = to;
     }
 
     /// <summary>Middle of the emission cone, in the emitter's space (normalised; zero is refused).</summary>
@@ -362,7 +371,7 @@ public sealed class ParticleEmitter : Renderer
             Velocity = velocity,
             Lifetime = lifetime,
             StartSize = GameRandom.Range(mStartSize.X, mStartSize.Y),
-            StartColor = mStartColor,
+            StartColor = mStartColor == mStartColorTo ? mStartColor : Color.LerpUnclamped(mStartColor, mStartColorTo, GameRandom.Value),
             Rotation = mMaxSpin > 0 ? GameRandom.Range(0f, 360f) : 0f,
             Spin = spin,
         };

@@ -69,14 +69,42 @@ public sealed class LineRendererTests : IDisposable
     {
         var line = AddLine(width, xy);
         mHost.Step();
+        AssertOutline(shape, line, width);
+    }
 
+    [Theory]
+    [InlineData(1, 0.1f, 0.05f)]
+    [InlineData(2, 0.2f, 0.05f)]
+    [InlineData(3, 0.3f, 0.05f)]
+    [InlineData(4, 0.15f, 0.02f)]
+    [InlineData(5, 0.4f, 0.1f)]
+    public void AHandDrawnStrokeOfShortStepsAndSharpTurnsIsCoveredExactly(int seed, float width, float spacing)
+    {
+        // A wandering stroke of uneven steps, now and then turning sharply (up to 170 degrees at a point).
+        var random = new Random(seed);
+        var xy = new float[2 * 40];
+        var heading = 0.0;
+        for (var i = 1; i < 40; i++)
+        {
+            heading += (random.NextDouble() * 2 - 1) * (random.NextDouble() < 0.3 ? 3.0 : 0.4);
+            var step = spacing * (float)(0.3 + random.NextDouble());
+            xy[2 * i] = xy[2 * i - 2] + step * (float)Math.Cos(heading);
+            xy[2 * i + 1] = xy[2 * i - 1] + step * (float)Math.Sin(heading);
+        }
+        var line = AddLine(width, xy);
+        mHost.Step();
+        AssertOutline($"seed {seed}", line, width, step: 0.9f);
+    }
+
+    private void AssertOutline(string shape, LineRenderer line, float width, float step = 1.7f)
+    {
         var coverage = TriangleCoverage.Of(mHost.Recorder);
         var points = ScreenPoints(line);
         var half = width * 0.5f * Ppu;
         // Round parts are polygons: their chords lie within half a pixel of the true circle.
         const float tolerance = 0.75f;
         var checkedInside = 0;
-        foreach (var p in GridAround(points, half))
+        foreach (var p in GridAround(points, half, step))
         {
             var distance = TriangleCoverage.DistanceToPolyline(p, points);
             if (distance < half - tolerance)

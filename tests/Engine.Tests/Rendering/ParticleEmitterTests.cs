@@ -256,6 +256,23 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void AStartColourRangeGivesEachParticleAColourBetweenItsEndsAndOneColourEndsIt()
+    {
+        var fx = AddEmitter();
+        fx.SetStartColorRange(Color.Red, Color.Blue);
+        fx.Lifetime = new Vector2(5, 5);
+        fx.Emit(20);
+        var reds = fx.Particles.ToArray().Select(p => p.StartColor.R).ToArray();
+        Assert.All(fx.Particles.ToArray(), p => Assert.Equal(1f, p.StartColor.R + p.StartColor.B, 4));
+        Assert.True(reds.Min() < 0.3f && reds.Max() > 0.7f);
+
+        fx.StartColor = Color.Green;
+        fx.Clear();
+        fx.Emit(5);
+        Assert.All(fx.Particles.ToArray(), p => Assert.Equal(Color.Green, p.StartColor));
+    }
+
+    [Fact]
     public void ASpriteIsDrawnForEachParticleTintedByItsColour()
     {
         using var texture = new Texture2D(8, 8, "Spark");
