@@ -5,7 +5,7 @@ namespace SketchMend.App.Demo;
 
 /// <summary>
 /// The scene the program shows until the game's own scenes arrive: an SVG picture, a line of text in English,
-/// Chinese and Japanese, a coloured stroke (the glass's straw) and free drawing with the pointer.
+/// Chinese and Japanese, a coloured line (the glass's straw), a confetti burst and free drawing with the pointer.
 /// </summary>
 public static class DemoScene
 {
@@ -40,13 +40,60 @@ public static class DemoScene
         AddText("Hint", HintFor(Application.SystemLanguage), new Vector2(0, -3.1f), 0.2f, new Color(0.45f, 0.4f, 0.38f));
         DemoLocalised.Add(camera);
 
+        // The straw, in world units: from inside the glass up past its rim, bending away from the lemon.
+        var straw = new GameObject("Straw").AddComponent<LineRenderer>();
+        straw.SetPositions([new Vector3(0.05f, -0.7f, -1), new Vector3(-0.08f, 0.4f, -1), new Vector3(-0.17f, 1.3f, -1), new Vector3(-0.6f, 1.55f, -1)]);
+        straw.StartWidth = straw.EndWidth = 0.14f;
+        straw.StartColor = new Color(0.93f, 0.27f, 0.36f);
+        straw.EndColor = new Color(0.98f, 0.55f, 0.62f);
+        straw.SortingOrder = 1;
+
         var strokes = new GameObject("Strokes");
         strokes.Transform.Position = new Vector3(0, 0, -1);
-        var stroke = strokes.AddComponent<DemoStroke>();
-        stroke.SortingOrder = 1;
-        // The straw, in world units: from inside the glass up past its rim, bending away from the lemon.
-        stroke.AddStroke(new[] { new Vector2(0.05f, -0.7f), new Vector2(-0.08f, 0.4f), new Vector2(-0.17f, 1.3f), new Vector2(-0.6f, 1.55f) },
-            new Color(0.93f, 0.27f, 0.36f), new Color(0.98f, 0.55f, 0.62f));
+        var pen = strokes.AddComponent<DemoStroke>();
+        pen.SortingOrder = 1;
+        pen.Dust = AddDust();
+        AddWinBurst(new Vector3(0, 1.6f, -2));
+    }
+
+    /// <summary>Puffs of the straw's pink behind the pen while it draws.</summary>
+    private static ParticleEmitter AddDust()
+    {
+        var dust = new GameObject("Dust").AddComponent<ParticleEmitter>();
+        dust.PlayOnAwake = false;
+        dust.RateOverTime = 40;
+        dust.Lifetime = new Vector2(0.3f, 0.6f);
+        dust.StartSpeed = new Vector2(0.2f, 0.6f);
+        dust.ConeAngle = 360;
+        dust.StartSize = new Vector2(0.05f, 0.1f);
+        dust.StartColor = new Color(0.93f, 0.27f, 0.36f, 0.7f);
+        dust.ColorOverLifeEnd = Color.White.WithAlpha(0);
+        dust.SizeOverLifeEnd = 0.4f;
+        dust.Round = true;
+        dust.SortingOrder = 3;
+        return dust;
+    }
+
+    /// <summary>The win effect: confetti thrown up from the glass every few seconds.</summary>
+    private static void AddWinBurst(Vector3 position)
+    {
+        var go = new GameObject("WinFx");
+        go.Transform.Position = position;
+        var fx = go.AddComponent<ParticleEmitter>();
+        fx.Duration = 3f;
+        fx.RateOverTime = 0;
+        fx.BurstCount = 60;
+        fx.MaxParticles = 120;
+        fx.Lifetime = new Vector2(1.4f, 2f);
+        fx.StartSpeed = new Vector2(3f, 5.5f);
+        fx.ConeAngle = 70;
+        fx.Gravity = 6;
+        fx.StartSize = new Vector2(0.08f, 0.16f);
+        fx.MaxSpin = 360;
+        fx.SetStartColorRange(new Color(0.98f, 0.78f, 0.2f), new Color(0.93f, 0.3f, 0.45f));
+        fx.ColorOverLifeEnd = Color.White.WithAlpha(0);
+        // Over the picture (it is nearer the camera), under the texts.
+        fx.SortingOrder = 0;
     }
 
     private static void AddText(string name, string text, Vector2 position, float size, Color color)

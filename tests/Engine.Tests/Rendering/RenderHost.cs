@@ -7,14 +7,19 @@ internal sealed class RenderHost : IDisposable
 {
     private readonly string mDataDirectory;
 
-    public RenderHost(int width = 540, int height = 960)
+    public RenderHost(int width = 540, int height = 960, int? randomSeed = null)
     {
         mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-render").FullName;
-        Host = HeadlessHost.Start(new EngineOptions { DataDirectory = mDataDirectory }, width, height);
+        ContentDirectory = Path.Combine(mDataDirectory, "Content");
+        Directory.CreateDirectory(ContentDirectory);
+        Host = HeadlessHost.Start(new EngineOptions { DataDirectory = mDataDirectory, ContentDirectory = ContentDirectory, RandomSeed = randomSeed }, width, height);
         Debug.AddSink(Log);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>An empty content folder inside the temporary data folder, for assets a test writes.</summary>
+    public string ContentDirectory { get; }
 
     public MemoryLogSink Log { get; } = new();
 

@@ -1,0 +1,53 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SketchMend.Engine;
+
+namespace SketchMend.Bench;
+
+/// <summary>
+/// A headless frame of a playing effect holding about 500 live particles: each frame some die and as many are
+/// born, then all are drawn in one batch. The pool is full size from the start, so nothing is allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class ParticleEmitterBenchmark
+{
+    private GameEngine? mEngine;
+    private string? mDataDirectory;
+
+    private int mLiveParticles;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
+        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1 });
+        Debug.Enabled = false;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var fx = new GameObject("Win").AddComponent<ParticleEmitter>();
+        fx.MaxParticles = 600;
+        fx.RateOverTime = 500;
+        fx.Lifetime = new Vector2(1f, 1f);
+        fx.StartSpeed = new Vector2(1, 3);
+        fx.ConeAngle = 360;
+        fx.Gravity = 2;
+        fx.MaxSpin = 180;
+        fx.ColorOverLifeEnd = Color.White.WithAlpha(0);
+        fx.SizeOverLifeEnd = 0.3f;
+        // Past one lifetime the effect is steady at about 500.
+        for (var i = 0; i < 90; i++) mEngine.RunFrame();
+        mLiveParticles = fx.ParticleCount;
+        if (mLiveParticles < 450) throw new InvalidOperationException($"only {mLiveParticles} particles live");
+    }
+
+    [Benchmark]
+    public void FrameWith500Particles() => mEngine!.RunFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mEngine?.Dispose();
+        Debug.Enabled = true;
+        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
+    }
+}
