@@ -54,6 +54,7 @@ public static class DemoScene
         pen.SortingOrder = 1;
         pen.Dust = AddDust();
         AddWinBurst(new Vector3(0, 1.6f, -2));
+        DemoErasable.Add(camera);
     }
 
     /// <summary>Puffs of the straw's pink behind the pen while it draws.</summary>

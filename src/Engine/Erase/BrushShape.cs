@@ -70,6 +70,21 @@ public sealed class BrushShape
     /// <summary>A round brush at scale 1.</summary>
     public static BrushShape Round(int diameterPx, float hardness = 1f) => Round(diameterPx, hardness, Vector2.One);
 
+    /// <summary>A brush whose stamp is the alpha channel of <paramref name="texture"/> (row 0 at the bottom, like
+    /// the texture's), scaled per axis. A missing or disposed texture falls back to a round brush (logged).</summary>
+    public static BrushShape FromAlpha(Texture2D? texture, Vector2 scale)
+    {
+        if (EngineObject.IsNull(texture))
+        {
+            Debug.LogWarning($"Brush texture is missing; a round {FALLBACK_DIAMETER} px brush is used instead.");
+            return Round(FALLBACK_DIAMETER, 1f, scale);
+        }
+        var pixels = texture.Pixels;
+        var alpha = new byte[texture.Width * texture.Height];
+        for (var i = 0; i < alpha.Length; i++) alpha[i] = pixels[i * Texture2D.BytesPerPixel + 3];
+        return new BrushShape(texture.Width, texture.Height, alpha, scale);
+    }
+
     private static byte[] RoundStamp(int diameter, float hardness)
     {
         if (!float.IsFinite(hardness)) hardness = 1f;

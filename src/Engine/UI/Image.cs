@@ -33,6 +33,20 @@ public class Image : Graphic
     /// <summary>The sprite's size in canvas units: its pixels, scaled by <see cref="ReferencePixelsPerUnit"/> over its pixels per unit.</summary>
     public Vector2 NativeSize => Sprite is { } sprite ? sprite.Rect.Size * (ReferencePixelsPerUnit / sprite.PixelsPerUnit) : Vector2.Zero;
 
+    /// <summary>The part of the rectangle the picture fills, in its local space: the whole rectangle, or with
+    /// <see cref="PreserveAspect"/> the sprite's shape fitted in and placed by the pivot.</summary>
+    public Rect DrawnRect
+    {
+        get
+        {
+            var rectTransform = RectTransform;
+            var sprite = Sprite;
+            return mPreserveAspect && sprite is not null
+                ? FitAspect(rectTransform.Rect, sprite.Rect.Size, rectTransform.Pivot)
+                : rectTransform.Rect;
+        }
+    }
+
     /// <summary>Sizes the rectangle to the sprite's native size, pinning its anchors together; does nothing without a sprite.</summary>
     public override void SetNativeSize()
     {
@@ -46,11 +60,8 @@ public class Image : Graphic
     {
         var color = DrawColor(context);
         if (color.A <= 0) return;
-        var rectTransform = RectTransform;
-        var local = rectTransform.Rect;
         var sprite = Sprite;
-        if (mPreserveAspect && sprite is not null) local = FitAspect(local, sprite.Rect.Size, rectTransform.Pivot);
-        var quad = context.QuadOf(rectTransform, local);
+        var quad = context.QuadOf(RectTransform, DrawnRect);
 
         Texture2D? texture = null;
         var uv = s_FullUv;

@@ -64,6 +64,33 @@ public class MaskedPixelsTests : IDisposable
         Assert.True(MaskedPixels.Compose(picture, mask, new RectInt(9, 9, 2, 2), output).IsEmpty);
     }
 
+    [Fact]
+    public void ComposeInPlace_WritesTheSamePixelsIntoThePicturesLayout_AndNothingElse()
+    {
+        var picture = Picture(8, 8);
+        var mask = new EraseMask(8, 8) { Brush = MaskFixtures.Block(3, 2, 200) };
+        mask.Stamp(new Vector2(5f, 3f), EraseMode.Erase);
+        var rect = new RectInt(3, 1, 4, 3);
+        var packed = new byte[4 * 3 * 4];
+        MaskedPixels.Compose(picture, mask, rect, packed);
+        var target = new byte[8 * 8 * 4];
+        Array.Fill(target, (byte)7);
+
+        var written = MaskedPixels.ComposeInPlace(picture, mask, new RectInt(3, 1, 4, 3), target);
+
+        Assert.Equal(rect, written);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var pixel = target.AsSpan((y * 8 + x) * 4, 4).ToArray();
+                var inside = x >= 3 && x < 7 && y >= 1 && y < 4;
+                Assert.Equal(inside ? packed.AsSpan(((y - 1) * 4 + x - 3) * 4, 4).ToArray() : new byte[] { 7, 7, 7, 7 }, pixel);
+            }
+        }
+        Assert.True(MaskedPixels.ComposeInPlace(picture, mask, rect, new byte[8 * 8 * 4 - 1]).IsEmpty);
+    }
+
     [Theory]
     [InlineData(8 * 8 * 4 - 1, 64)]
     [InlineData(8 * 8 * 4, 63)]

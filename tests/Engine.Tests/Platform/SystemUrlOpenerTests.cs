@@ -1,5 +1,6 @@
 namespace SketchMend.Engine.Tests.Platform;
 
+[Collection("Engine")]
 public sealed class SystemUrlOpenerTests
 {
     [Theory]
