@@ -7,11 +7,15 @@ namespace SketchMend.Engine.Raylib;
 /// The real backend: a raylib window (portrait 540 x 960 by default, resizable, high-DPI aware), its frame clock,
 /// mouse and touch input, the <see cref="RaylibRenderer"/>, Skia picture and text services, and an audio device
 /// when the machine has one (else the game goes on silent).
+/// <para>Audio: when raylib's audio device opens, a <see cref="RaylibAudioDevice"/> is registered as the current
+/// engine's <see cref="IAudioDevice"/> (at <see cref="Open"/>, or at the first frame when the engine was made after
+/// the window), so open the backend before the first sound plays; otherwise none is registered and the engine
+/// plays silently.</para>
 /// <para>Life: construct, then <see cref="Open"/> (or let the first frame open the window); GPU textures exist only
 /// while the window does. Each engine frame runs between <see cref="BeginFrame"/> (raylib's BeginDrawing) and
 /// <see cref="EndFrame"/> (screenshot if asked, then EndDrawing, which presents and polls input).
-/// <see cref="Dispose"/> frees the text cache, reports and frees any GPU texture still alive, closes the audio
-/// device and then the window.</para>
+/// <see cref="Dispose"/> frees the text cache, reports and frees any GPU texture still alive, reports and frees any
+/// audio stream still alive, closes the audio device and then the window.</para>
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 {
@@ -21,6 +25,8 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     private readonly RaylibRenderer mRenderer;
     private readonly SkiaTextureFactory mTextures = new();
     private SkiaTextRasterizer? mText;
+    private RaylibAudioDevice? mAudio;
+    private bool mAudioRegistered;
     private int mTargetFrameRate = -1;
     private int mFramesEnded;
     private bool mOpen;
@@ -59,6 +65,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 
     /// <summary>True when the audio device opened.</summary>
     public bool AudioReady { get; private set; }
+
+    /// <summary>The sound device, while the audio device is open; null when the game is silent.</summary>
+    public IAudioDevice? Audio => mAudio;
 
     /// <summary>GPU textures alive now.</summary>
     public int LiveTextureCount => mTracker.LiveCount;
@@ -102,6 +111,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     public float BeginFrame(int targetFrameRate)
     {
         Open();
+        if (mAudio is not null && !mAudioRegistered) RegisterAudio();
         if (targetFrameRate != mTargetFrameRate)
         {
             mTargetFrameRate = targetFrameRate;
@@ -142,6 +152,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         mTracker.ReportAndFreeAll();
         mTextures.Dispose();
         mText?.Dispose();
+        // Streams go before the device that mixes them.
+        mAudio?.Dispose();
+        mAudio = null;
         if (AudioReady) CloseAudioDevice();
         if (IsWindowReady()) CloseWindow();
     }
@@ -157,7 +170,22 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         {
             AudioReady = false;
         }
-        if (!AudioReady) Debug.LogWarning("No audio device could be opened; the game goes on silent.");
+        if (!AudioReady)
+        {
+            Debug.LogWarning("No audio device could be opened; the game goes on silent.");
+            return;
+        }
+        Debug.Log("Audio device opened.");
+        mAudio = new RaylibAudioDevice();
+        RegisterAudio();
+    }
+
+    /// <summary>Hands the sound device to the engine this backend runs, once there is one.</summary>
+    private void RegisterAudio()
+    {
+        if (mAudio is null || GameEngine.Current is not { } engine || !ReferenceEquals(engine.Backend, this)) return;
+        engine.SetService<IAudioDevice>(mAudio);
+        mAudioRegistered = true;
     }
 
     private static void WriteScreenshot(string path)
