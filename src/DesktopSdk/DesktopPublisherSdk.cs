@@ -73,6 +73,7 @@ public sealed class DesktopPublisherSdk : IDisposable
         var sdk = new DesktopPublisherSdk(engine, settings);
         sdk.RegisterClasses(NativeBridge.Of(engine));
         engine.AddStage(FramePhase.Input, sdk.mStage);
+        InputGates.For(engine).Add(sdk.Overlay);
         engine.SetService(sdk);
         return sdk;
     }
@@ -84,6 +85,7 @@ public sealed class DesktopPublisherSdk : IDisposable
         mDisposed = true;
         Engine.RemoveStage(FramePhase.Input, mStage);
         // Looked up without creating: the engine may be disposing its services right now.
+        if (Engine.TryGetService<InputGates>(out var gates)) gates!.Remove(Overlay);
         if (Engine.TryGetService<NativeBridge>(out var bridge) && bridge is not null)
         {
             foreach (var name in ClassNames) bridge.Unregister(name);
@@ -130,7 +132,7 @@ public sealed class DesktopPublisherSdk : IDisposable
             var engine = mSdk.Engine;
             mSdk.Startup.Tick(seconds);
             mSdk.Ads.Tick(seconds);
-            mSdk.Overlay.HandleInput(engine.CurrentInput, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
+            mSdk.Overlay.HandleInput(engine.RawInput, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
             mSdk.Overlay.Advance(seconds);
             mSdk.Shake.Advance(seconds);
         }
