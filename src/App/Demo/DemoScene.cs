@@ -46,6 +46,8 @@ public static class DemoScene
         // The straw, in world units: from inside the glass up past its rim, bending away from the lemon.
         stroke.AddStroke(new[] { new Vector2(0.05f, -0.7f), new Vector2(-0.08f, 0.4f), new Vector2(-0.17f, 1.3f), new Vector2(-0.6f, 1.55f) },
             new Color(0.93f, 0.27f, 0.36f), new Color(0.98f, 0.55f, 0.62f));
+
+        DemoAdverts.Build();
     }
 
     private static void AddText(string name, string text, Vector2 position, float size, Color color)

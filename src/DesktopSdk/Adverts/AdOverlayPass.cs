@@ -7,7 +7,7 @@ namespace SketchMend.DesktopSdk;
 /// <summary>
 /// Draws the <see cref="AdOverlay"/> over everything in the window while an advert shows, and nothing otherwise:
 /// a dimmed backdrop over the whole window, the advert's card (a made-up flat advert: a sky with a sun, hills and a
-/// kite, a title, a line of text and a play button that is only for show), and the controls at the top of the
+/// kite, a title, a line of text, a star rating and a play button that is only for show), and the controls at the top of the
 /// screen: the rewarded video's countdown ("Reward in 5 s") and close button, or the interstitial's wait
 /// ("Close in 3 s") and then its close button. Everything is placed by <see cref="AdOverlayLayout"/>, the same
 /// layout the overlay's input uses, so the close button is hit where it is drawn.
@@ -35,7 +35,7 @@ public sealed class AdOverlayPass : IRenderPass
     private static readonly Color SkyTop = new(0.42f, 0.70f, 0.96f);
     private static readonly Color SkyBottom = new(0.80f, 0.92f, 1f);
     private static readonly Color Sun = new(1f, 0.82f, 0.32f);
-    private static readonly Color SunGlow = new(1f, 0.9f, 0.55f, 0.45f);
+    private static readonly Color SunGlow = new(1f, 0.93f, 0.66f);
     private static readonly Color Cloud = new(1f, 1f, 1f, 0.92f);
     private static readonly Color FarHill = new(0.33f, 0.66f, 0.42f);
     private static readonly Color NearHill = new(0.47f, 0.78f, 0.46f);
@@ -46,6 +46,7 @@ public sealed class AdOverlayPass : IRenderPass
     private static readonly Color SoftInk = new(0.4f, 0.4f, 0.46f);
     private static readonly Color Accent = new(0.25f, 0.68f, 0.44f);
     private static readonly Color BadgeColor = new(1f, 0.84f, 0.3f);
+    private static readonly Color StarColor = new(1f, 0.76f, 0.22f);
     private static readonly Color Track = new(0.86f, 0.86f, 0.89f);
     private static readonly Color ControlBack = new(0, 0, 0, 0.6f);
     private static readonly Color ControlRing = new(1, 1, 1, 0.85f);
@@ -112,7 +113,12 @@ public sealed class AdOverlayPass : IRenderPass
         var badge = new Rect(art.X + margin * 0.4f, art.YMax - margin * 0.4f - badgeHeight, badgeHeight * 1.8f, badgeHeight);
         mMesh.RoundedRect(badge, badgeHeight * 0.3f, BadgeColor);
 
-        var play = new Rect(card.Center.X - w * 0.28f, card.Y + h * 0.13f, w * 0.56f, h * 0.075f);
+        var title = new Rect(card.X + margin, art.Y - margin * 0.4f - h * 0.07f, w - 2 * margin, h * 0.07f);
+        var caption = new Rect(card.X + margin, title.Y - h * 0.08f, w - 2 * margin, h * 0.08f);
+        var starRadius = h * 0.02f;
+        for (var i = -2; i <= 2; i++) mMesh.Star(new Vector2(card.Center.X + i * starRadius * 2.5f, caption.Y - starRadius * 1.6f), starRadius, StarColor);
+
+        var play = new Rect(card.Center.X - w * 0.28f, card.Y + h * 0.12f, w * 0.56f, h * 0.075f);
         mMesh.RoundedRect(play, play.Height / 2, Accent);
 
         if (rewarded)
@@ -126,9 +132,7 @@ public sealed class AdOverlayPass : IRenderPass
         mMesh.Flush(renderer);
 
         renderer.DrawText(Badge, badge, new TextStyle(badgeHeight * 0.62f, Ink));
-        var title = new Rect(card.X + margin, art.Y - margin * 0.4f - h * 0.07f, w - 2 * margin, h * 0.07f);
         renderer.DrawText(rewarded ? RewardedTitle : InterstitialTitle, title, new TextStyle(h * 0.045f, Ink));
-        var caption = new Rect(card.X + margin, title.Y - h * 0.09f, w - 2 * margin, h * 0.09f);
         renderer.DrawText(rewarded ? RewardedCaption : InterstitialCaption, caption, new TextStyle(h * 0.027f, SoftInk, TextAnchor.MiddleCenter, Wrap: true));
         renderer.DrawText(PlayLabel, play, new TextStyle(h * 0.034f, Color.White));
     }

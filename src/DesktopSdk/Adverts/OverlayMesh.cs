@@ -78,6 +78,19 @@ internal sealed class OverlayMesh
         }
     }
 
+    /// <summary>A five-pointed star, point up, its inner corners at <paramref name="innerShare"/> of its radius.</summary>
+    public void Star(Vector2 centre, float radius, Color color, float innerShare = 0.45f)
+    {
+        if (radius <= 0) return;
+        var previous = StarCorner(centre, radius, innerShare, 0);
+        for (var i = 1; i <= 10; i++)
+        {
+            var next = StarCorner(centre, radius, innerShare, i);
+            Triangle(centre, previous, next, color);
+            previous = next;
+        }
+    }
+
     /// <summary>A straight bar of <paramref name="thickness"/> from <paramref name="from"/> to <paramref name="to"/>, square ends.</summary>
     public void Bar(Vector2 from, Vector2 to, float thickness, Color color)
     {
@@ -95,6 +108,13 @@ internal sealed class OverlayMesh
         if (mCount == 0) return;
         renderer.DrawTriangles(mVertices.AsSpan(0, mCount), mColors.AsSpan(0, mCount));
         mCount = 0;
+    }
+
+    private static Vector2 StarCorner(Vector2 centre, float radius, float innerShare, int index)
+    {
+        var angle = MathF.PI / 2 + index * MathF.PI / 5;
+        var length = index % 2 == 0 ? radius : radius * innerShare;
+        return centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
     }
 
     private void Corner(Vector2 centre, float radius, float startAngle, Color color)
