@@ -1,5 +1,6 @@
 using SketchMend.App;
 using SketchMend.App.Demo;
+using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
@@ -46,6 +47,10 @@ try
 {
     backend.Open();
     if (!backend.IsOpen) return 1;
+    // The publisher SDK answers the game's native calls and shows its adverts in the window; it must be there
+    // before the first scene, whose first frame starts the handshake with it.
+    DesktopPublisherSdk.Install(engine, SdkSettings.Load(engine.DataDirectory, options.SdkArguments));
+    DemoAdverts.StartRequest = options.DemoAdvert;
     engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
     engine.Scenes.LoadSceneNow(DemoScene.Name);

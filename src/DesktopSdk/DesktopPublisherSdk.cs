@@ -1,3 +1,4 @@
+using System.Numerics;
 using SketchMend.Engine;
 
 namespace SketchMend.DesktopSdk;
@@ -7,6 +8,9 @@ namespace SketchMend.DesktopSdk;
 /// the engine's <see cref="NativeBridge"/> under the names the game calls and plugs one frame stage into the
 /// engine's input phase, which runs the start-up go-ahead, advert loads, the advert overlay and the screen shake
 /// in real time. Everything it reports goes back as named messages through the engine's main-thread queue.
+/// It also shows itself in the window: the overlay is drawn by <see cref="OverlayPass"/> above everything, holds
+/// the game's input back while it shows (one of the engine's <see cref="InputGates"/>), and the shake moves the
+/// cameras' views through the render pipeline's <see cref="RenderPipeline.CameraOffset"/>.
 /// <para>
 /// Call order: create the engine, then <see cref="Install"/> before the first scene starts (the start-up scene
 /// calls "initSuccess" in its first frame). The engine owns the installed SDK and disposes it with itself;
@@ -28,6 +32,7 @@ public sealed class DesktopPublisherSdk : IDisposable
         Ads = new DesktopAds(engine, settings, Overlay);
         Analytics = new NativeAnalyticsManager(new AnalyticsFile(engine.DataPath(AnalyticsFile.FileName)), RemoteConfig);
         Tool = new NativeToolObject(this);
+        OverlayPass = new AdOverlayPass(Overlay);
         mStage = new FrameStage(this);
     }
 
@@ -45,13 +50,16 @@ public sealed class DesktopPublisherSdk : IDisposable
     /// <summary>The advert showing over the game; the game's input layer asks its <see cref="AdOverlay.CapturesPointer"/>.</summary>
     public AdOverlay Overlay { get; }
 
+    /// <summary>Draws <see cref="Overlay"/> over the game while an advert shows; registered with the render pipeline.</summary>
+    public AdOverlayPass OverlayPass { get; }
+
     /// <summary>The native analytics manager, with every event it received.</summary>
     public NativeAnalyticsManager Analytics { get; }
 
     /// <summary>The native tool object (vibration, share).</summary>
     public NativeToolObject Tool { get; }
 
-    /// <summary>The shake that stands in for vibration; the renderer adds its offset to the game camera.</summary>
+    /// <summary>The shake that stands in for vibration; its offset moves the cameras' views each frame.</summary>
     public ScreenShake Shake { get; } = new();
 
     /// <summary>Where shared links go; the system clipboard unless replaced.</summary>
@@ -73,6 +81,8 @@ public sealed class DesktopPublisherSdk : IDisposable
         var sdk = new DesktopPublisherSdk(engine, settings);
         sdk.RegisterClasses(NativeBridge.Of(engine));
         engine.AddStage(FramePhase.Input, sdk.mStage);
+        InputGates.For(engine).Add(sdk.Overlay);
+        RenderPipeline.For(engine).AddPass(sdk.OverlayPass);
         engine.SetService(sdk);
         return sdk;
     }
@@ -84,6 +94,12 @@ public sealed class DesktopPublisherSdk : IDisposable
         mDisposed = true;
         Engine.RemoveStage(FramePhase.Input, mStage);
         // Looked up without creating: the engine may be disposing its services right now.
+        if (Engine.TryGetService<InputGates>(out var gates)) gates!.Remove(Overlay);
+        if (Engine.TryGetService<RenderPipeline>(out var pipeline))
+        {
+            pipeline!.RemovePass(OverlayPass);
+            pipeline.CameraOffset = Vector2.Zero;
+        }
         if (Engine.TryGetService<NativeBridge>(out var bridge) && bridge is not null)
         {
             foreach (var name in ClassNames) bridge.Unregister(name);
@@ -130,9 +146,11 @@ public sealed class DesktopPublisherSdk : IDisposable
             var engine = mSdk.Engine;
             mSdk.Startup.Tick(seconds);
             mSdk.Ads.Tick(seconds);
-            mSdk.Overlay.HandleInput(engine.CurrentInput, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
+            mSdk.Overlay.HandleInput(engine.RawInput, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
             mSdk.Overlay.Advance(seconds);
             mSdk.Shake.Advance(seconds);
+            // Set every frame, zero once the shake is over; it applies to this frame's drawing.
+            if (engine.TryGetService<RenderPipeline>(out var pipeline)) pipeline!.CameraOffset = mSdk.Shake.Offset;
         }
     }
 }

@@ -1,3 +1,4 @@
+using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 
 namespace SketchMend.App.Tests;
@@ -38,6 +39,7 @@ public sealed class AppOptionsTests
     [InlineData("--lang", "fr")]
     [InlineData("--colour", "blue")]
     [InlineData("--data-dir", null)]
+    [InlineData("--demo-ad", "banner")]
     public void ABadValueIsAWarningAndTheDefaultStays(string option, string? value)
     {
         var options = AppOptions.Parse(value is null ? [option] : [option, value]);
@@ -46,12 +48,28 @@ public sealed class AppOptionsTests
         Assert.Equal((540, 960, 0), (options.WindowWidth, options.WindowHeight, options.Frames));
         Assert.Null(options.Language);
         Assert.Null(options.DataDirectory);
+        Assert.Null(options.DemoAdvert);
+    }
+
+    [Fact]
+    public void PublisherSdkOptionsPassThroughWithTheirValuesForTheSdkToRead()
+    {
+        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-delay", "--ads-instant", "--demo-ad", "Interstitial"]);
+
+        Assert.Equal(["--ads-fill", "0.5", "--ads-fail-show", "--ads-delay", "--ads-instant"], options.SdkArguments);
+        Assert.Equal(9, options.Frames);
+        Assert.Equal(AdKind.Interstitial, options.DemoAdvert);
+        Assert.Empty(options.Warnings);
+
+        var settings = new SdkSettings();
+        SdkCommandLine.Apply(settings, options.SdkArguments);
+        Assert.Equal((0.5f, true, true, 1.5f), (settings.FillRate, settings.FailShow, settings.InstantAdverts, settings.LoadDelaySeconds));
     }
 
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--demo-ad", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }

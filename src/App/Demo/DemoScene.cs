@@ -55,6 +55,7 @@ public static class DemoScene
         pen.Dust = AddDust();
         AddWinBurst(new Vector3(0, 1.6f, -2));
         DemoErasable.Add(camera);
+        DemoAdverts.Build();
     }
 
     /// <summary>Puffs of the straw's pink behind the pen while it draws.</summary>

@@ -9,13 +9,13 @@ namespace SketchMend.DesktopSdk;
 /// Order per frame (driven by the SDK's frame stage): <see cref="HandleInput"/>, then <see cref="Advance"/>.
 /// A rewarded video may be closed at any time, but earns its reward only when it runs to its end, where it closes
 /// by itself. An interstitial stays until it is closed, which is possible once its close delay has passed.
-/// While it shows the overlay takes all pointer input: the game's input layer asks
-/// <see cref="CapturesPointer"/> and ignores the pointer while it is true. The press that closes the overlay is
+/// While it shows the overlay takes all input: it is one of the engine's <see cref="InputGates"/>, closed while
+/// <see cref="CapturesPointer"/> is true, and reads the raw input itself. The press that closes the overlay is
 /// kept from the game until it is released.
 /// </para>
 /// The owner (<see cref="DesktopAds"/>) learns of the end through <see cref="Finished"/>.
 /// </summary>
-public sealed class AdOverlay
+public sealed class AdOverlay : IInputGate
 {
     private bool mSwallowClosingPress;
 
@@ -54,6 +54,8 @@ public sealed class AdOverlay
     /// <summary>True while the game must not see the pointer.</summary>
     public bool CapturesPointer => IsShowing || mSwallowClosingPress;
 
+    bool IInputGate.IsClosed => CapturesPointer;
+
     /// <summary>Opens an advert. Fails (false) while another one shows.</summary>
     public bool Begin(AdKind kind, float rewardedSeconds, float closeDelaySeconds)
     {
@@ -85,15 +87,16 @@ public sealed class AdOverlay
     }
 
     /// <summary>
-    /// Takes this frame's input: a press on the close button, or Escape, closes the advert when it can be closed.
+    /// Takes this frame's raw input: a press on the close button, or Escape, closes the advert when it can be closed.
     /// Returns <see cref="CapturesPointer"/> as it stands for this frame.
     /// </summary>
     public bool HandleInput(in InputSnapshot input, float screenWidth, float screenHeight)
     {
         if (!IsShowing)
         {
-            // The closing press stays ours up to and including the frame it is released in.
-            if (mSwallowClosingPress && !input.PointerHeld && !input.PointerReleased) mSwallowClosingPress = false;
+            // The closing press stays ours up to and including the frame it is released in; a new press after
+            // that is the game's, even in the very next frame.
+            if (mSwallowClosingPress && !input.PointerWasHeld) mSwallowClosingPress = false;
             return CapturesPointer;
         }
         if (!CanClose) return true;

@@ -16,6 +16,13 @@ public static class SdkCommandLine
         "  --ads-fail-show      every advert show fails\n" +
         "  --ads-instant        adverts load, show and close at once (rewarded videos count as watched)";
 
+    /// <summary>True when <paramref name="arg"/> is one of these options; <paramref name="takesValue"/> when a value follows it.</summary>
+    public static bool IsOption(string arg, out bool takesValue)
+    {
+        takesValue = arg is "--ads-fill" or "--ads-delay";
+        return takesValue || arg is "--ads-fail-show" or "--ads-instant";
+    }
+
     public static void Apply(SdkSettings settings, IReadOnlyList<string> args)
     {
         for (var i = 0; i < args.Count; i++)

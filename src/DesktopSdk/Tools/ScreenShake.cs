@@ -6,9 +6,10 @@ namespace SketchMend.DesktopSdk;
 /// The desktop's vibration: a short shake of the picture. A request of N milliseconds of vibration starts a
 /// shake whose amplitude and length grow with N (a light 10 ms buzz gives about 3 canvas units for 0.12 s, a heavy
 /// 110 ms one about 15 units for 0.32 s) and whose offset decays to nothing by its end. A request during a shake
-/// keeps whichever is stronger and lasts longer. The renderer adds <see cref="Offset"/> (canvas units of the
-/// 1080 x 1920 reference, y up) to the game camera's position; <see cref="Advance"/> runs once per frame in real
-/// time. The offset is a fixed function of the shake's time, so runs are repeatable.
+/// keeps whichever is stronger and lasts longer. The SDK's frame stage runs <see cref="Advance"/> once per frame in
+/// real time and hands <see cref="Offset"/> (canvas units of the 1080 x 1920 reference, y up) to the render
+/// pipeline as its camera offset, so the picture moves while the interface overlays and adverts stay put. The
+/// offset is a fixed function of the shake's time, so runs are repeatable.
 /// </summary>
 public sealed class ScreenShake
 {

@@ -31,7 +31,7 @@ public static class Application
         set => Engine.TargetFrameRate = value;
     }
 
-    public static bool IsFocused => Engine.CurrentInput.HasFocus;
+    public static bool IsFocused => Engine.RawInput.HasFocus;
 
     public static string DeviceModel => Environment.MachineName;
 

@@ -21,6 +21,9 @@ public sealed class Camera : Behaviour
     [SerializeField] private int mCullingMask = ~0;
     [SerializeField] private Vector2 mReferenceResolution = Letterbox.ReferenceResolution;
 
+    // World units the view is moved by while the render pipeline draws this camera (a screen shake); zero otherwise.
+    private Vector3 mDrawShift;
+
     /// <summary>
     /// The enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera; null when there is none.
     /// </summary>
@@ -93,12 +96,21 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var p = Transform.Position;
+            var p = Eye;
             var h = mOrthographicSize;
             var w = h * Aspect;
             return new Rect(p.X - w, p.Y - h, 2 * w, 2 * h);
         }
     }
+
+    /// <summary>Set by the render pipeline around this camera's drawing only, so input conversions never see it.</summary>
+    internal Vector2 DrawShift
+    {
+        set => mDrawShift = new Vector3(value, 0);
+    }
+
+    /// <summary>Where the view is centred: the camera's position, moved by the draw shift while it draws.</summary>
+    private Vector3 Eye => Transform.Position + mDrawShift;
 
     public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (mCullingMask & (1 << layer)) != 0;
 
@@ -106,7 +118,7 @@ public sealed class Camera : Behaviour
     {
         var rect = PixelRect;
         var ppu = rect.Height / (2f * mOrthographicSize);
-        var p = Transform.Position;
+        var p = Eye;
         return new Vector3(rect.X + rect.Width / 2 + (world.X - p.X) * ppu, rect.Y + rect.Height / 2 + (world.Y - p.Y) * ppu, world.Z - p.Z);
     }
 
@@ -114,7 +126,7 @@ public sealed class Camera : Behaviour
     {
         var rect = PixelRect;
         var ppu = rect.Height / (2f * mOrthographicSize);
-        var p = Transform.Position;
+        var p = Eye;
         if (ppu <= 0) return new Vector3(p.X, p.Y, p.Z + screen.Z);
         return new Vector3(p.X + (screen.X - rect.X - rect.Width / 2) / ppu, p.Y + (screen.Y - rect.Y - rect.Height / 2) / ppu, p.Z + screen.Z);
     }

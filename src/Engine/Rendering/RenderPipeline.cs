@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SketchMend.Engine;
 
 /// <summary>
@@ -26,6 +28,14 @@ public sealed class RenderPipeline : IFrameStage
 
     /// <summary>Colour of the bars around the letterboxed viewports.</summary>
     public Color LetterboxColor { get; set; } = new(0.11f, 0.11f, 0.13f);
+
+    /// <summary>
+    /// Moves every camera's view while it draws, in reference canvas units (y up; 192 make one world unit with the
+    /// default camera), as a screen shake does: the world and camera-space canvases move by the opposite amount
+    /// inside fixed viewports, while backgrounds, bars and screen-space passes stay put. Conversions made outside
+    /// drawing (the pointer's) ignore it. Zero unless set; whoever sets it sets it back.
+    /// </summary>
+    public Vector2 CameraOffset { get; set; }
 
     public int CameraCount => mCameras.Count;
 
@@ -111,20 +121,28 @@ public sealed class RenderPipeline : IFrameStage
         renderer.PushClip(viewport);
         if (camera.ClearFlags == CameraClearFlags.SolidColor) renderer.DrawQuad(null, ScreenQuad.FromRect(viewport), default, camera.BackgroundColor);
         var context = new RenderContext(renderer, camera);
-        for (var i = 0; i < mSorted.Count; i++)
+        camera.DrawShift = CameraOffset / camera.CanvasUnitsPerUnit;
+        try
         {
-            var r = mSorted[i];
-            if (!r.IsActiveAndEnabled || !camera.DrawsLayer(r.GameObject.Layer)) continue;
-            var depth = renderer.ClipDepth;
-            try
+            for (var i = 0; i < mSorted.Count; i++)
             {
-                r.CallDraw(context);
+                var r = mSorted[i];
+                if (!r.IsActiveAndEnabled || !camera.DrawsLayer(r.GameObject.Layer)) continue;
+                var depth = renderer.ClipDepth;
+                try
+                {
+                    r.CallDraw(context);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+                PopTo(renderer, depth);
             }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-            PopTo(renderer, depth);
+        }
+        finally
+        {
+            camera.DrawShift = Vector2.Zero;
         }
         renderer.PopClip();
     }

@@ -7,6 +7,8 @@ namespace SketchMend.Engine;
 /// </summary>
 public enum FramePhase
 {
+    /// <summary>Right after the backend's poll: stages read <see cref="GameEngine.RawInput"/>; the game's snapshot
+    /// (<see cref="GameEngine.CurrentInput"/>) is taken through the <see cref="InputGates"/> after them.</summary>
     Input,
     Events,
     Tweens,

@@ -74,7 +74,11 @@ public sealed class GameEngine : IDisposable
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>This frame's input as the game sees it: <see cref="RawInput"/> through the <see cref="InputGates"/>.</summary>
     public InputSnapshot CurrentInput { get; private set; }
+
+    /// <summary>This frame's input as the backend polled it; read by the input stages and by what is shown over the game.</summary>
+    public InputSnapshot RawInput { get; private set; }
 
     public bool IsRunning => !mQuitRequested && !Backend.ShouldClose;
 
@@ -128,13 +132,14 @@ public sealed class GameEngine : IDisposable
 
         MainThread.Drain();
 
-        CurrentInput = Backend.PollInput();
-        if (CurrentInput.HasFocus != mHadFocus)
+        RawInput = Backend.PollInput();
+        if (RawInput.HasFocus != mHadFocus)
         {
-            mHadFocus = CurrentInput.HasFocus;
+            mHadFocus = RawInput.HasFocus;
             Lifecycle.RaiseFocus(mHadFocus);
         }
         RunStages(FramePhase.Input);
+        CurrentInput = TryGetService<InputGates>(out var gates) ? gates!.Apply(RawInput) : RawInput;
         RunStages(FramePhase.Events);
 
         Lifecycle.RunStarts();

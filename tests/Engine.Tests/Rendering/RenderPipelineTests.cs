@@ -172,6 +172,33 @@ public sealed class RenderPipelineTests : IDisposable
         throw new InvalidOperationException("no textured quad was drawn");
     }
 
+    [Fact]
+    public void CameraOffsetMovesTheWorldInsideFixedViewportsForDrawingOnly()
+    {
+        var camera = mHost.AddCamera();
+        using var texture = new Texture2D(4, 4);
+        AddSprite("Box", new Sprite(texture, new Rect(0, 0, 4, 4), Vector2.Zero, pixelsPerUnit: 4), new Vector3(1, 1, 0));
+        var pipeline = RenderPipeline.For(mHost.Host.Engine);
+        pipeline.AddPass(new Pass(3, new List<int>()));
+
+        // 40 canvas units right and 20 down: at 540 x 960 one canvas unit is half a pixel, and the picture moves the other way.
+        pipeline.CameraOffset = new Vector2(40, -20);
+        mHost.Step();
+        var c = mHost.Recorder.Commands;
+        Assert.Equal(new Rect(0, 0, 540, 960), c[0].Box);
+        Assert.Equal(new Rect(0, 0, 540, 960), c[1].Quad.Bounds);
+        AssertNear(new Vector2(366 - 20, 576 + 10), c[2].Quad.BottomLeft);
+        Assert.Equal(new Rect(0, 0, 5, 5), c[^1].Quad.Bounds);
+        Assert.Equal(new Vector3(366, 576, 10), camera.WorldToScreenPoint(new Vector3(1, 1, 0)));
+
+        pipeline.CameraOffset = Vector2.Zero;
+        mHost.Step();
+        Assert.Equal(new Vector2(366, 576), mHost.Recorder.Commands[2].Quad.BottomLeft);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
     private static RenderCommandKind[] Kinds(IReadOnlyList<RenderCommand> commands)
     {
         var kinds = new RenderCommandKind[commands.Count];

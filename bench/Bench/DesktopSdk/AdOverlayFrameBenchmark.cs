@@ -1,0 +1,47 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SketchMend.DesktopSdk;
+using SketchMend.Engine;
+
+namespace SketchMend.Bench;
+
+/// <summary>
+/// A steady headless frame with a desktop advert showing over a camera, through the render pipeline and the
+/// recording renderer: the overlay's shapes, texts and countdown, and the input gate holding the game's input back.
+/// The memory diagnoser shows whether a frame of it allocates.
+/// </summary>
+[MemoryDiagnoser]
+public class AdOverlayFrameBenchmark
+{
+    private GameEngine? mEngine;
+    private string? mDataDirectory;
+
+    [Params(AdKind.Rewarded, AdKind.Interstitial)]
+    public AdKind Kind { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
+        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1 });
+        Debug.Enabled = false;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        // Long enough that the advert shows for the whole run; the countdown text changes once a second.
+        var sdk = DesktopPublisherSdk.Install(mEngine, new SdkSettings { LoadDelaySeconds = 0, RewardedSeconds = 1e6f, InterstitialCloseDelaySeconds = 1e6f });
+        sdk.Ads.Preload(Kind);
+        sdk.Ads.Show(Kind);
+        for (var i = 0; i < 10; i++) mEngine.RunFrame();
+    }
+
+    [Benchmark]
+    public void SteadyFrame() => mEngine!.RunFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mEngine?.Dispose();
+        Debug.Enabled = true;
+        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
+    }
+}

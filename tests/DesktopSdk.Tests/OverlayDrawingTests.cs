@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace SketchMend.DesktopSdk.Tests;
+
+[Collection("DesktopSdk")]
+public sealed class OverlayDrawingTests : IDisposable
+{
+    private readonly SdkHarness mSdk = SdkHarness.Start(s =>
+    {
+        s.RewardedSeconds = 5;
+        s.InterstitialCloseDelaySeconds = 2;
+    });
+
+    private readonly AdOverlayLayout mLayout;
+
+    public OverlayDrawingTests()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        mLayout = AdOverlayLayout.For(mSdk.Host.Backend.ScreenWidth, mSdk.Host.Backend.ScreenHeight);
+    }
+
+    public void Dispose() => mSdk.Dispose();
+
+    private RecordingRenderer Recorder => mSdk.Host.Backend.Renderer;
+
+    private void Show(string preload, string show)
+    {
+        mSdk.CallAds(preload);
+        mSdk.Host.StepSeconds(0.6f);
+        mSdk.CallAds(show);
+        mSdk.Host.Step();
+    }
+
+    private List<string> Texts() => Recorder.Commands.Where(c => c.Kind == RenderCommandKind.Text).Select(c => c.Text!).ToList();
+
+    /// <summary>Triangle corners drawn inside <paramref name="area"/> this frame.</summary>
+    private int VerticesInside(Rect area)
+    {
+        var inside = 0;
+        foreach (var command in Recorder.Commands)
+        {
+            if (command.Kind != RenderCommandKind.Triangles) continue;
+            foreach (var v in Recorder.VerticesOf(command))
+            {
+                if (area.Contains(v)) inside++;
+            }
+        }
+        return inside;
+    }
+
+    [Fact]
+    public void TheRewardedVideoDrawsOverEverythingWithItsCountdownAndCloseButtonOnlyWhileItShows()
+    {
+        mSdk.Host.Step();
+        var gameOnly = Recorder.Commands.Count;
+        Assert.Empty(Texts());
+
+        Show(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
+        var commands = Recorder.Commands;
+        // The camera's frame comes first and is closed before the overlay, which starts with the dimmed window.
+        Assert.Equal(RenderCommandKind.PopClip, commands[gameOnly - 1].Kind);
+        var backdrop = commands[gameOnly];
+        Assert.Equal(RenderCommandKind.Triangles, backdrop.Kind);
+        Assert.Equal(new Vector2(1080, 1920), Recorder.VerticesOf(backdrop).ToArray().Aggregate(Vector2.Max));
+        Assert.True(Recorder.VertexColorsOf(backdrop)[0].A is > 0.5f and < 1f);
+        Assert.Contains(AdOverlayPass.RewardedTitle, Texts());
+        Assert.Contains("Reward in 5 s", Texts());
+        Assert.True(VerticesInside(mLayout.CloseButton) > 0);
+        // Unclipped, but for the advert's picture, which stays inside its card.
+        Assert.All(commands.Skip(gameOnly).Where(c => c.Clip is not null), c => Assert.True(mLayout.Card.Contains(c.Clip!.Value.Center)));
+
+        mSdk.Host.StepSeconds(1.1f);
+        Assert.Contains("Reward in 4 s", Texts());
+
+        mSdk.Host.StepSeconds(4);
+        Assert.False(mSdk.Sdk.Overlay.IsShowing);
+        Assert.Equal(gameOnly, Recorder.Commands.Count);
+    }
+
+    [Fact]
+    public void TheInterstitialShowsItsCloseButtonOnlyAfterTheCloseDelay()
+    {
+        Show(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);
+        Assert.Contains(AdOverlayPass.InterstitialTitle, Texts());
+        Assert.Contains("Close in 2 s", Texts());
+        Assert.Equal(0, VerticesInside(mLayout.CloseButton));
+
+        mSdk.Host.StepSeconds(2.1f);
+        Assert.True(VerticesInside(mLayout.CloseButton) > 0);
+        Assert.DoesNotContain(Texts(), t => t.StartsWith("Close in", StringComparison.Ordinal));
+
+        Assert.True(mSdk.Sdk.Overlay.Close());
+        mSdk.Host.Step();
+        Assert.Empty(Texts());
+    }
+
+    [Fact]
+    public void AVibrationShakesThePictureButNotTheAdvertAndThePictureSettlesBackExactly()
+    {
+        using var texture = new Texture2D(4, 4);
+        var box = new GameObject("Box").AddComponent<SpriteRenderer>();
+        box.Sprite = Sprite.Create(texture);
+        var quads = new List<RenderCommand>();
+        Vector2 BoxCorner()
+        {
+            quads.Clear();
+            Recorder.FindQuads(texture, quads);
+            return Assert.Single(quads).Quad.BottomLeft;
+        }
+
+        mSdk.Host.Step();
+        var resting = BoxCorner();
+        using var tool = mSdk.Instance(NativeNames.ToolClass, NativeNames.ToolGetInstance);
+        tool.Call(NativeNames.Shake, 110L);
+        var largest = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            mSdk.Host.Step();
+            // One canvas unit is one pixel in a 1080 x 1920 window; the camera moves by the offset, the picture the other way.
+            var moved = BoxCorner() - resting;
+            Assert.True(Vector2.Distance(-mSdk.Sdk.Shake.Offset, moved) < 1e-3f, $"moved {moved}, shake {mSdk.Sdk.Shake.Offset}");
+            largest = MathF.Max(largest, moved.Length());
+        }
+        Assert.True(largest > 3, $"largest move {largest}");
+
+        mSdk.Host.StepSeconds(ScreenShake.MaxSeconds);
+        Assert.Equal(resting, BoxCorner());
+    }
+}
