@@ -49,7 +49,8 @@ try
     if (!backend.IsOpen) return 1;
     // The publisher SDK answers the game's native calls and shows its adverts in the window; it must be there
     // before the first scene, whose first frame starts the handshake with it.
-    DesktopPublisherSdk.Install(engine, SdkSettings.Load(engine.DataDirectory, options.SdkArguments));
+    var sdk = DesktopPublisherSdk.Install(engine, SdkSettings.Load(engine.DataDirectory, options.SdkArguments));
+    sdk.Rumble = new GamepadRumble();
     DemoAdverts.StartRequest = options.DemoAdvert;
     engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");

@@ -53,9 +53,10 @@ public static class DemoScene
         var pen = strokes.AddComponent<DemoStroke>();
         pen.SortingOrder = 1;
         pen.Dust = AddDust();
-        AddWinBurst(new Vector3(0, 1.6f, -2));
+        AddWinBurst(new Vector3(0, 1.2f, -2));
         DemoErasable.Add(camera);
         DemoAdverts.Build();
+        DemoMotion.Add();
     }
 
     /// <summary>Puffs of the straw's pink behind the pen while it draws.</summary>
@@ -87,7 +88,7 @@ public static class DemoScene
         fx.BurstCount = 60;
         fx.MaxParticles = 120;
         fx.Lifetime = new Vector2(1.4f, 2f);
-        fx.StartSpeed = new Vector2(3f, 5.5f);
+        fx.StartSpeed = new Vector2(2f, 3.4f);
         fx.ConeAngle = 70;
         fx.Gravity = 6;
         fx.StartSize = new Vector2(0.08f, 0.16f);
