@@ -57,6 +57,9 @@ public sealed class AdOverlayPass : IRenderPass
     private int mCountdownSeconds = -1;
     private AdKind mCountdownKind;
 
+    private static readonly Dictionary<int, string> s_RewardLines = new();
+    private static readonly Dictionary<int, string> s_CloseLines = new();
+
     public AdOverlayPass(AdOverlay overlay) => mOverlay = overlay;
 
     public int Order => PassOrder;
@@ -74,11 +77,23 @@ public sealed class AdOverlayPass : IRenderPass
             {
                 mCountdownSeconds = seconds;
                 mCountdownKind = kind;
-                var number = seconds.ToString(CultureInfo.InvariantCulture);
-                mCountdownText = kind == AdKind.Rewarded ? "Reward in " + number + " s" : "Close in " + number + " s";
+                mCountdownText = CountdownLine(kind, seconds);
             }
             return mCountdownText;
         }
+    }
+
+    /// <summary>The countdown line for a kind and a number of seconds, made once and kept, so a showing advert allocates nothing.</summary>
+    private static string CountdownLine(AdKind kind, int seconds)
+    {
+        var lines = kind == AdKind.Rewarded ? s_RewardLines : s_CloseLines;
+        if (!lines.TryGetValue(seconds, out var line))
+        {
+            var number = seconds.ToString(CultureInfo.InvariantCulture);
+            line = kind == AdKind.Rewarded ? "Reward in " + number + " s" : "Close in " + number + " s";
+            lines[seconds] = line;
+        }
+        return line;
     }
 
     /// <summary>Draws the overlay when an advert shows; pops every clip it pushes.</summary>
