@@ -5,7 +5,8 @@ namespace SketchMend.Engine;
 /// <summary>
 /// A text element drawn with the game's bundled font inside its rectangle, placed by <see cref="Alignment"/>; the
 /// font size follows the canvas's scale. The string itself is <see cref="Value"/> (a member cannot share its class's
-/// name). Rotation is not applied to text.
+/// name). Rotation is not applied to text. The text component of an editing <see cref="InputField"/> also draws
+/// that field's caret, right after its glyphs.
 /// </summary>
 public class Text : Graphic
 {
