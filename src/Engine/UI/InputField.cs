@@ -9,6 +9,10 @@ namespace SketchMend.Engine;
 /// inserted at the caret (control characters are ignored, <see cref="CharacterLimit"/> caps the length). Every change
 /// of <see cref="Text"/>, typed or set by code, raises <see cref="OnValueChanged"/> once.</para>
 /// <para><see cref="TextComponent"/> shows the text; <see cref="Placeholder"/> is switched on only while it is empty.</para>
+/// <para>While editing, the text component also draws the caret in its own colour: a bar of the line's height after
+/// the characters before <see cref="CaretPosition"/>, blinking every half second of real time and solid again after
+/// each key, typed text or caret move. A press on the field puts the caret at the nearest character boundary. The
+/// caret is placed as on one line: text that wraps or holds line breaks misplaces it.</para>
 /// </summary>
 public class InputField : Selectable
 {
@@ -21,6 +25,19 @@ public class InputField : Selectable
     private bool mFocused;
     private int mCaret;
     private string mTextAtFocus = "";
+
+    private const float CaretBlinkSeconds = 0.5f;
+    private const float CaretWidth = 2f;
+    private float mBlinkStart;
+
+    // The caret's measured place, kept until the text, the caret, the font size or the renderer changes.
+    private string? mMeasuredText;
+    private int mMeasuredCaret = -1;
+    private float mMeasuredFontPixels;
+    private IRenderer? mMeasuredWith;
+    private float mLineWidth;
+    private float mLineHeight;
+    private float mCaretOffset;
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
@@ -39,6 +56,7 @@ public class InputField : Selectable
         set
         {
             mTextComponent = value;
+            if (!IsNull(value)) value.CaretOwner = this;
             UpdateLabel();
         }
     }
@@ -77,7 +95,11 @@ public class InputField : Selectable
     public int CaretPosition
     {
         get => mCaret;
-        set => mCaret = SnapToCharacter(mText, Math.Clamp(value, 0, mText.Length));
+        set
+        {
+            mCaret = SnapToCharacter(mText, Math.Clamp(value, 0, mText.Length));
+            RestartBlink();
+        }
     }
 
     /// <summary>Changes the text without raising <see cref="OnValueChanged"/>.</summary>
@@ -103,7 +125,9 @@ public class InputField : Selectable
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (mFocused) mCaret = mText.Length;
+        if (!mFocused || eventData.Button != PointerButton.Left) return;
+        mCaret = CaretAt(eventData.Position.X, eventData.PressEventCamera);
+        RestartBlink();
     }
 
     public override void OnSelect(BaseEventData eventData)
@@ -146,6 +170,7 @@ public class InputField : Selectable
             return;
         }
 
+        if (input.KeysPressed != Keys.None || input.TypedText.Length > 0) RestartBlink();
         var text = mText;
         var caret = mCaret;
         if (!mReadOnly)
@@ -190,6 +215,9 @@ public class InputField : Selectable
         mFocused = true;
         mTextAtFocus = mText;
         mCaret = mText.Length;
+        // A loaded or copied field has not linked its text component yet.
+        if (!IsNull(mTextComponent)) mTextComponent.CaretOwner = this;
+        RestartBlink();
     }
 
     private void EndEdit()
@@ -197,6 +225,77 @@ public class InputField : Selectable
         if (!mFocused) return;
         mFocused = false;
         OnEndEdit.Invoke(mText);
+    }
+
+    /// <summary>
+    /// Draws the caret over <paramref name="text"/>, called by that text while it draws inside
+    /// <paramref name="box"/> (screen pixels) at <paramref name="fontPixels"/>. Measures only when something changed.
+    /// </summary>
+    internal void DrawCaret(IRenderer renderer, Text text, Rect box, float fontPixels, Color color)
+    {
+        if (!mFocused || !ReferenceEquals(text, mTextComponent)) return;
+        if ((Time.UnscaledTime - mBlinkStart) % (2 * CaretBlinkSeconds) >= CaretBlinkSeconds) return;
+        var value = text.Value;
+        var caret = SnapToCharacter(value, Math.Clamp(mCaret, 0, value.Length));
+        if (!ReferenceEquals(value, mMeasuredText) || caret != mMeasuredCaret || fontPixels != mMeasuredFontPixels || !ReferenceEquals(renderer, mMeasuredWith))
+        {
+            var line = renderer.MeasureText(value, fontPixels);
+            mLineWidth = line.X;
+            mLineHeight = value.Length > 0 ? line.Y : renderer.MeasureText("|", fontPixels).Y;
+            mCaretOffset = PrefixWidth(renderer, value, caret, fontPixels, line.X);
+            mMeasuredText = value;
+            mMeasuredCaret = caret;
+            mMeasuredFontPixels = fontPixels;
+            mMeasuredWith = renderer;
+        }
+        var alignment = text.Alignment;
+        var across = alignment.HorizontalFraction();
+        var width = MathF.Max(1f, CaretWidth * fontPixels / text.FontSize);
+        // Centred and right-aligned lines keep the bar on their side of the boundary, so it stays inside the box.
+        var x = box.X + (box.Width - mLineWidth) * across + mCaretOffset - width * across;
+        var y = box.Y + (box.Height - mLineHeight) * alignment.VerticalFraction();
+        renderer.DrawQuad(null, ScreenQuad.FromRect(new Rect(x, y, width, mLineHeight)), new Rect(0, 0, 1, 1), color);
+    }
+
+    private void RestartBlink() => mBlinkStart = Time.UnscaledTime;
+
+    /// <summary>The character boundary nearest to <paramref name="screenX"/> on the text as drawn; the end without a text component.</summary>
+    private int CaretAt(float screenX, Camera? camera)
+    {
+        var text = mTextComponent;
+        if (IsNull(text)) return mText.Length;
+        var renderer = Graphics.Renderer;
+        if (!text.TryGetScreenLayout(new UiDrawContext(renderer, camera, 1f), out var box, out var fontPixels)) return mText.Length;
+        var value = mText;
+        var lineWidth = renderer.MeasureText(value, fontPixels).X;
+        var target = screenX - (box.X + (box.Width - lineWidth) * text.Alignment.HorizontalFraction());
+        var best = 0;
+        var bestDistance = MathF.Abs(target);
+        for (var i = 0; i < value.Length;)
+        {
+            i = NextCharacter(value, i);
+            var offset = PrefixWidth(renderer, value, i, fontPixels, lineWidth);
+            var distance = MathF.Abs(target - offset);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+            if (offset >= target) break;
+        }
+        return best;
+    }
+
+    /// <summary>Advance of the first <paramref name="caret"/> characters of <paramref name="value"/>, whose whole line is <paramref name="lineWidth"/> wide.</summary>
+    private static float PrefixWidth(IRenderer renderer, string value, int caret, float fontPixels, float lineWidth)
+    {
+        if (caret <= 0) return 0f;
+        var endsInSpace = value[caret - 1] == ' ';
+        if (caret >= value.Length && !endsInSpace) return lineWidth;
+        var prefix = value[..caret];
+        if (!endsInSpace) return renderer.MeasureText(prefix, fontPixels).X;
+        // Measured lines leave out trailing spaces; a closing mark keeps them counted.
+        return renderer.MeasureText(prefix + "|", fontPixels).X - renderer.MeasureText("|", fontPixels).X;
     }
 
     private void SetText(string? value, bool notify)
