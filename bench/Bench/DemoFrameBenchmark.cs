@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SketchMend.App.Demo;
 using SketchMend.Engine;
-using SketchMend.Game;
-using SketchMend.Game.Core;
 
 namespace SketchMend.Bench;
 
@@ -13,15 +11,14 @@ namespace SketchMend.Bench;
 [MemoryDiagnoser]
 public class DemoFrameBenchmark
 {
+    private BenchEngine? mBench;
     private HeadlessHost mHost = null!;
-    private string mDataDirectory = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench-demo-").FullName;
-        GameStatics.ResetAll();
-        mHost = HeadlessHost.Start(GameSetup.Options(mDataDirectory, language: SystemLanguage.English), 540, 960);
+        mBench = BenchEngine.StartGame(language: SystemLanguage.English, width: 540, height: 960);
+        mHost = mBench.Host;
         mHost.LoadScene(DemoScene.Name, DemoScene.Build);
         // Warm up: starts, first rasters, the confetti's first cycles.
         mHost.Step(400);
@@ -31,10 +28,5 @@ public class DemoFrameBenchmark
     public void OneFrame() => mHost.Engine.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mHost.Dispose();
-        GameStatics.ResetAll();
-        Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 }

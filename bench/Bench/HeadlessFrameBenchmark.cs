@@ -1,7 +1,6 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using SketchMend.Engine;
-using SketchMend.Game;
 using SketchMend.Game.Core;
 
 namespace SketchMend.Bench;
@@ -14,8 +13,8 @@ namespace SketchMend.Bench;
 public class HeadlessFrameBenchmark
 {
     private const int ObjectCount = 500;
+    private BenchEngine? mBench;
     private HeadlessHost mHost = null!;
-    private string mDataDirectory = null!;
 
     private sealed class Spinner : Behaviour
     {
@@ -39,9 +38,8 @@ public class HeadlessFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench-").FullName;
-        GameStatics.ResetAll();
-        mHost = HeadlessHost.Start(GameSetup.Options(mDataDirectory));
+        mBench = BenchEngine.StartGame();
+        mHost = mBench.Host;
         mHost.LoadScene("Bench", _ =>
         {
             var timers = TimerManager.Instance;
@@ -61,10 +59,5 @@ public class HeadlessFrameBenchmark
     public void OneFrame() => mHost.Engine.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mHost.Dispose();
-        GameStatics.ResetAll();
-        Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 }

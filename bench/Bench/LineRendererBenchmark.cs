@@ -13,17 +13,16 @@ public class LineRendererBenchmark
 {
     private const int Points = 200;
 
+    private BenchEngine? mBench;
     private GameEngine? mEngine;
-    private string? mDataDirectory;
     private LineRenderer? mLine;
     private int mFrame;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
-        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1 });
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start(randomSeed: 1);
+        mEngine = mBench.Engine;
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         mLine = new GameObject("Stroke").AddComponent<LineRenderer>();
@@ -49,10 +48,5 @@ public class LineRendererBenchmark
     public void SteadyLineFrame() => mEngine!.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mEngine?.Dispose();
-        Debug.Enabled = true;
-        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 }

@@ -11,17 +11,16 @@ namespace SketchMend.Bench;
 [MemoryDiagnoser]
 public class ParticleEmitterBenchmark
 {
+    private BenchEngine? mBench;
     private GameEngine? mEngine;
-    private string? mDataDirectory;
 
     private int mLiveParticles;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
-        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1 });
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start(randomSeed: 1);
+        mEngine = mBench.Engine;
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         var fx = new GameObject("Win").AddComponent<ParticleEmitter>();
@@ -44,10 +43,5 @@ public class ParticleEmitterBenchmark
     public void FrameWith500Particles() => mEngine!.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mEngine?.Dispose();
-        Debug.Enabled = true;
-        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 }

@@ -13,8 +13,8 @@ public class RenderFrameBenchmark
 {
     private const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\"><rect width=\"64\" height=\"64\" fill=\"#f00\"/></svg>";
 
+    private BenchEngine? mBench;
     private GameEngine? mEngine;
-    private string? mDataDirectory;
 
     [Params(50)]
     public int SpriteCount { get; set; }
@@ -22,9 +22,8 @@ public class RenderFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
-        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1 });
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start(randomSeed: 1);
+        mEngine = mBench.Engine;
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         var loader = new SpriteLoader(Graphics.Textures, 192);
@@ -49,10 +48,5 @@ public class RenderFrameBenchmark
     public void SteadyFrame() => mEngine!.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mEngine?.Dispose();
-        Debug.Enabled = true;
-        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 }

@@ -13,17 +13,16 @@ public class TweenBenchmarks
 {
     private const float FrameSeconds = 1f / 60f;
 
-    private readonly string mDataDirectory = Path.Combine(Path.GetTempPath(), "sketchmend-bench-" + Guid.NewGuid().ToString("N"));
     private readonly float[] mValues = new float[100];
     private readonly Color[] mColors = new Color[50];
-    private GameEngine mEngine = null!;
+    private BenchEngine? mBench;
     private TweenRunner mRunner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 7 });
-        mRunner = TweenRunner.Of(mEngine);
+        mBench = BenchEngine.Start(randomSeed: 7);
+        mRunner = TweenRunner.Of(mBench.Engine);
         for (var i = 0; i < 100; i++)
         {
             var t = new GameObject("Move" + i).Transform;
@@ -62,11 +61,7 @@ public class TweenBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mEngine.Dispose();
-        if (Directory.Exists(mDataDirectory)) Directory.Delete(mDataDirectory, true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 
     [Benchmark]
     public void Tick500Tweens() => mRunner.Update(FrameSeconds);

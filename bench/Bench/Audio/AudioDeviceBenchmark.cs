@@ -14,6 +14,7 @@ namespace SketchMend.Bench;
 public class AudioDeviceBenchmark
 {
     private readonly DrainedOutput mOutput = new();
+    private BenchEngine? mBench;
     private RaylibAudioDevice mDevice = null!;
 
     [Params(8)]
@@ -22,7 +23,7 @@ public class AudioDeviceBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start();
         mDevice = new RaylibAudioDevice(mOutput, null);
         var music = AudioClip.Create("Music", 2, 44100, new short[44100 * 2 * 3])!;
         var click = AudioClip.Create("Click", 1, 48000, new float[4800])!;
@@ -35,7 +36,11 @@ public class AudioDeviceBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => mDevice.Dispose();
+    public void Cleanup()
+    {
+        mDevice.Dispose();
+        mBench?.Dispose();
+    }
 
     [Benchmark]
     public void RefillEveryVoice()

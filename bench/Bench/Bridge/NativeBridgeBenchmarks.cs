@@ -7,7 +7,7 @@ namespace SketchMend.Bench.Bridge;
 [MemoryDiagnoser]
 public class NativeBridgeBenchmarks
 {
-    private GameEngine mEngine = null!;
+    private BenchEngine? mBench;
     private NativeClass mAds = null!;
     private NativeObject mTool = null!;
     private GameObject mReceiver = null!;
@@ -15,7 +15,7 @@ public class NativeBridgeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "sketchmend-bench-bridge") });
+        mBench = BenchEngine.Start();
         var tool = new NativeObjectDefinition("bench.NativeTool");
         tool.RegisterMethod("Shake", _ => { });
         var ready = (object)true;
@@ -29,7 +29,7 @@ public class NativeBridgeBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => mEngine.Dispose();
+    public void Cleanup() => mBench?.Dispose();
 
     [Benchmark]
     public bool StaticCallWithResult() => mAds.CallStatic<bool>("isRewardVideoCached");

@@ -13,8 +13,8 @@ namespace SketchMend.Bench;
 [MemoryDiagnoser]
 public class AdOverlayFrameBenchmark
 {
+    private BenchEngine? mBench;
     private GameEngine? mEngine;
-    private string? mDataDirectory;
 
     [Params(AdKind.Rewarded, AdKind.Interstitial)]
     public AdKind Kind { get; set; }
@@ -22,9 +22,8 @@ public class AdOverlayFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
-        mEngine = GameEngine.Create(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1 });
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start(randomSeed: 1);
+        mEngine = mBench.Engine;
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         // Long enough that the advert shows for the whole run; the countdown text changes once a second.
@@ -38,10 +37,5 @@ public class AdOverlayFrameBenchmark
     public void SteadyFrame() => mEngine!.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mEngine?.Dispose();
-        Debug.Enabled = true;
-        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 }

@@ -19,8 +19,8 @@ public class ErasableMaskFrameBenchmark
     private const float LEFT = 140f;
     private const float RIGHT = 940f;
 
+    private BenchEngine? mBench;
     private HeadlessHost? mHost;
-    private string? mDataDirectory;
     private Texture2D? mPicture;
     private ErasableMask? mPart;
     private float mX = LEFT;
@@ -29,9 +29,8 @@ public class ErasableMaskFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
-        mHost = HeadlessHost.Start(new EngineOptions { DataDirectory = mDataDirectory });
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start();
+        mHost = mBench.Host;
 
         var canvasObject = GameObject.Create<RectTransform>("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -84,10 +83,8 @@ public class ErasableMaskFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost?.Dispose();
+        mBench?.Dispose();
         mPicture?.Dispose();
-        Debug.Enabled = true;
-        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
     }
 
     /// <summary>A cut-out picture: opaque inside a transparent border, colours varying across it.</summary>

@@ -17,16 +17,15 @@ public class InterfaceFrameBenchmark
     private const int CheckPoints = 60;
     private const int Buttons = 40;
 
+    private BenchEngine? mBench;
     private HeadlessHost? mHost;
-    private string? mDataDirectory;
     private int mFrame;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDirectory = Directory.CreateTempSubdirectory("sketchmend-bench").FullName;
-        mHost = HeadlessHost.Start(new EngineOptions { DataDirectory = mDataDirectory, RandomSeed = 1, Layers = new Dictionary<int, string> { [8] = "CorrectPoint" } });
-        Debug.Enabled = false;
+        mBench = BenchEngine.Start(randomSeed: 1, layers: new Dictionary<int, string> { [8] = "CorrectPoint" });
+        mHost = mBench.Host;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -88,12 +87,7 @@ public class InterfaceFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mHost?.Dispose();
-        Debug.Enabled = true;
-        if (mDataDirectory is not null) Directory.Delete(mDataDirectory, recursive: true);
-    }
+    public void Cleanup() => mBench?.Dispose();
 
     private static Canvas Canvas(string name, Camera? camera)
     {
