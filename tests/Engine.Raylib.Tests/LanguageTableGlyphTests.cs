@@ -11,6 +11,7 @@ public sealed class LanguageTableGlyphTests
         var table = Path.Combine(RepositoryFiles.Root, "src", "Game", "Content", "Config", "LanguageConfig.json");
         using var document = JsonDocument.Parse(File.ReadAllText(table), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         using var typeface = SKTypeface.FromFile(RepositoryFiles.BundledFont);
+        using var font = new SKFont(typeface);
         var strings = 0;
         foreach (var item in document.RootElement.GetProperty("Items").EnumerateArray())
         {
@@ -21,7 +22,7 @@ public sealed class LanguageTableGlyphTests
                 foreach (var c in text)
                 {
                     if (c == '#' || char.IsWhiteSpace(c)) continue;
-                    Assert.True(typeface.ContainsGlyph(c), $"the bundled font lacks U+{(int)c:X4} '{c}' of \"{text}\"");
+                    Assert.True(font.ContainsGlyph(c), $"the bundled font lacks U+{(int)c:X4} '{c}' of \"{text}\"");
                 }
             }
         }

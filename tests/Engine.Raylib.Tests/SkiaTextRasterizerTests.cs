@@ -17,6 +17,7 @@ public sealed class SkiaTextRasterizerTests : IDisposable
         Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(path)!, "OFL.txt")));
         using var typeface = SKTypeface.FromFile(path);
         Assert.NotNull(typeface);
+        using var font = new SKFont(typeface);
 
         var required = new System.Text.StringBuilder("Draw the missing straw! 画出缺少的吸管！足りないストローを描こう！按住鼠标，画一条线 マウスを押したまま線を描こう。、「」…éüß€");
         for (var c = 0x21; c <= 0x7E; c++) required.Append((char)c);
@@ -24,7 +25,7 @@ public sealed class SkiaTextRasterizerTests : IDisposable
         for (var c = 0x30A1; c <= 0x30FA; c++) required.Append((char)c);
         foreach (var c in required.ToString())
         {
-            Assert.True(typeface.ContainsGlyph(c), $"the bundled font lacks U+{(int)c:X4} '{c}'");
+            Assert.True(font.ContainsGlyph(c), $"the bundled font lacks U+{(int)c:X4} '{c}'");
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class LanguageConfigTests
         Assert.Equal(LanguageType.English, config.DefaultLang);
         Assert.Equal(LanguageType.English, config.LangType);
         Assert.Equal("Config/LanguageConfig", LanguageConfig.AssetPath);
-        Assert.Empty(host.Log.Lines.Where(l => l.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
