@@ -113,6 +113,7 @@ public sealed class AudioManagerTests : IDisposable
         manager.PlaySound(AudioClipType.Win);
         manager.PlaySound(null);
         manager.PlaySound3D(worldSource, AudioClipType.Lose);
+        manager.PlaySound3D(null, AudioClipType.Win);
         manager.PlayBGMusic(AudioClipType.BGM);
         Assert.Null(manager.PlaySoundLoop(AudioClipType.Win));
         Assert.Null(manager.PlaySoundLoop(AudioClipType.None));
@@ -120,6 +121,7 @@ public sealed class AudioManagerTests : IDisposable
 
         Assert.Empty(Sounding());
         Assert.Null(manager.MusicPlayer.Clip);
+        Assert.Single(mHost.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("PlaySound3D", StringComparison.Ordinal));
     }
 
     [Fact]

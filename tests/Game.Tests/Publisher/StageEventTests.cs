@@ -43,6 +43,19 @@ public sealed class StageEventTests : IDisposable
         Assert.Equal(expected, KestoStageCommonEvent.Instance.GetStageDeltaTime());
     }
 
+    [Theory]
+    [InlineData(12.00005f, 13)]
+    [InlineData(11.99995f, 12)]
+    [InlineData(0.0001f, 1)]
+    public void AnyStartedSecondCountsInTheStageTime(float elapsed, int expected)
+    {
+        mBed.Host.Host.StepSeconds(20f);
+        var stage = KestoStageCommonEvent.Instance;
+        stage.stageStartedTime = Time.GameTime - elapsed;
+
+        Assert.Equal(expected, stage.GetStageDeltaTime());
+    }
+
     [Fact]
     public void NewUserPassEventIsSentOnceAtTheRemoteThreshold()
     {

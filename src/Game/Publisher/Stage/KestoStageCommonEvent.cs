@@ -11,8 +11,6 @@ namespace SketchMend.Game.Publisher;
 /// </summary>
 public sealed class KestoStageCommonEvent : KestoSingletonComponent<KestoStageCommonEvent>
 {
-    private const double ROUNDING_SLACK = 0.0001;
-
     /// <summary>Game time, in seconds, of the latest level start; 0 before the first.</summary>
     public float stageStartedTime;
 
@@ -38,8 +36,8 @@ public sealed class KestoStageCommonEvent : KestoSingletonComponent<KestoStageCo
     public int GetStageDeltaTime()
     {
         Debug.Log("获取一关的时间间隔");
-        // Game time is a float sum of frame times: a tenth of a millisecond of its rounding noise must not add a second.
-        return (int)Math.Ceiling((double)Time.GameTime - stageStartedTime - ROUNDING_SLACK);
+        // Any started second counts: the difference of the two float times, rounded up.
+        return (int)MathF.Ceiling(Time.GameTime - stageStartedTime);
     }
 
     private static void Send(string eventSort, int levelId) =>
