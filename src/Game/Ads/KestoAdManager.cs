@@ -22,7 +22,6 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
     public const int RETRY_TIMES_COUNT = 3;
 
     private const float PRELOAD_WAIT_SECONDS = 2f;
-    private const float NATIVE_SIZE_EPSILON = 0.000001f;
     private const string HAS_24_UPLOAD_KEY = "Has24UploadToConversionValue";
     private const string CONVERSION_VALUE = "000011";
 
