@@ -22,7 +22,6 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
     public const int RETRY_TIMES_COUNT = 3;
 
     private const float PRELOAD_WAIT_SECONDS = 2f;
-    private const float NATIVE_SIZE_EPSILON = 0.000001f;
     private const string HAS_24_UPLOAD_KEY = "Has24UploadToConversionValue";
     private const string CONVERSION_VALUE = "000011";
 
@@ -90,12 +89,8 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
     public void ShowInterstitial(Action<KestoIntersitialStatus>? callback, string _extraParam)
     {
         Debug.Log("[KestoAdManager] Show Interstitial ");
-        if (!IsStarted("an interstitial"))
-        {
-            callback?.Invoke(KestoIntersitialStatus.FAIL);
-            return;
-        }
-        if (kestoAds!.IsReadyIntersitial())
+        // Before start-up nothing can be ready: the not-ready path runs, and its load logs why nothing loads.
+        if (kestoAds is not null && kestoAds.IsReadyIntersitial())
         {
             LogUmeng(StaticStringsEvent.Event_Sort_KXInner_isready_iv_success);
             kestoAds.ShowIntersitial(status => OnInterstitialStatus(status, callback, _extraParam));
@@ -203,6 +198,8 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         switch (status)
         {
             case KestoVideoStatus.FAIL:
+                // A video may fail after it started and paused the audio; without this the game stays silent.
+                RestoreGameSound();
                 LogUmeng(StaticStringsEvent.Event_Sort_KXInner_rv_ad_show_fail, position);
                 break;
             case KestoVideoStatus.SHOW:

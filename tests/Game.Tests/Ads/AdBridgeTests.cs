@@ -73,6 +73,9 @@ public sealed class AdBridgeTests
         AdsUtils.PlayInterstitial("game_success", () => calls.Add("interstitial over"));
 
         Assert.Equal(new[] { "no reward", "interstitial over" }, calls);
-        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[KestoAdManager] ", StringComparison.Ordinal));
+        // Analytics is not started yet, so the not-ready events show only in the log.
+        Assert.Contains("Kesto LogEventByUmeng _eventSort : isready_iv_failure", bed.Lines("Kesto LogEventByUmeng"));
+        Assert.Single(bed.Lines("UMENG LOG _eventSort : isready_rv_failure"));
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[KestoAdManager] an interstitial load", StringComparison.Ordinal));
     }
 }

@@ -94,10 +94,17 @@ public sealed class RewardedVideoTests
         Assert.False(AudioListener.Pause);
     }
 
-    [Fact]
-    public void AShowThatFailsInTheSdkEndsInTheFailureCallbackWithoutPausingAudio()
+    /// <summary>The SDK refuses the show at once, or the video starts (audio paused) and then fails to play.</summary>
+    [Theory]
+    [InlineData(false, "_status : FAIL")]
+    [InlineData(true, "_status : SHOW|_status : FAIL")]
+    public void AShowThatFailsInTheSdkEndsInTheFailureCallbackWithTheGameAudible(bool failsAfterStart, string statuses)
     {
-        using var bed = new AdTestbed(s => s.FailShow = true);
+        using var bed = new AdTestbed(s =>
+        {
+            s.FailShow = !failsAfterStart;
+            s.RewardedSeconds = 1000;
+        });
         bed.StartPublisher();
         bed.Step();
         var calls = new List<string>();
@@ -105,9 +112,15 @@ public sealed class RewardedVideoTests
         KestoSDKManager.Instance.PlayRewardAd("get_level", () => calls.Add("reward"), () => calls.Add("no reward"));
         Assert.Empty(calls);
         bed.Step();
+        if (failsAfterStart)
+        {
+            Assert.True(AudioListener.Pause);
+            NativeMessages.Send(bed.Host.Engine, QXAdReportReceiver.AdObjectName, "QXVideoAdPlayFail", "");
+            bed.Step();
+        }
 
         Assert.Equal(new[] { "no reward" }, calls);
-        Assert.Equal(new[] { "_status : FAIL" }, bed.Lines("_status : "));
+        Assert.Equal(statuses.Split('|'), bed.Lines("_status : "));
         Assert.Contains("rv_ad_show_fail@get_level", bed.UmengEvents());
         Assert.False(AudioListener.Pause);
     }
