@@ -74,13 +74,13 @@ public static class SdkSettingsFile
                 if (ReadInt(value, property.Name, source, 0, int.MaxValue) is { } frames) settings.StartDelayFrames = frames;
                 break;
             case "startdelayseconds":
-                if (ReadFloat(value, property.Name, source, 0, float.MaxValue) is { } startSeconds) settings.StartDelaySeconds = startSeconds;
+                if (ReadSeconds(value, property.Name, source) is { } startSeconds) settings.StartDelaySeconds = startSeconds;
                 break;
             case "fillrate":
                 if (ReadFloat(value, property.Name, source, 0, 1) is { } fill) settings.FillRate = fill;
                 break;
             case "loaddelayseconds":
-                if (ReadFloat(value, property.Name, source, 0, float.MaxValue) is { } loadSeconds) settings.LoadDelaySeconds = loadSeconds;
+                if (ReadSeconds(value, property.Name, source) is { } loadSeconds) settings.LoadDelaySeconds = loadSeconds;
                 break;
             case "failshow":
                 if (ReadBool(value, property.Name, source) is { } failShow) settings.FailShow = failShow;
@@ -89,10 +89,10 @@ public static class SdkSettingsFile
                 if (ReadBool(value, property.Name, source) is { } instant) settings.InstantAdverts = instant;
                 break;
             case "rewardedseconds":
-                if (ReadFloat(value, property.Name, source, 0, float.MaxValue) is { } rewarded) settings.RewardedSeconds = rewarded;
+                if (ReadSeconds(value, property.Name, source) is { } rewarded) settings.RewardedSeconds = rewarded;
                 break;
             case "interstitialclosedelayseconds":
-                if (ReadFloat(value, property.Name, source, 0, float.MaxValue) is { } closeDelay) settings.InterstitialCloseDelaySeconds = closeDelay;
+                if (ReadSeconds(value, property.Name, source) is { } closeDelay) settings.InterstitialCloseDelaySeconds = closeDelay;
                 break;
             case "randomseed":
                 if (value.ValueKind == JsonValueKind.Null) settings.RandomSeed = null;
@@ -155,6 +155,10 @@ public static class SdkSettingsFile
         Warn(source, name, min == 0 ? "a whole number of 0 or more" : "a whole number");
         return null;
     }
+
+    /// <summary>A length of time in seconds: any number of 0 or more.</summary>
+    private static float? ReadSeconds(JsonElement value, string name, string source) =>
+        ReadFloat(value, name, source, 0, float.MaxValue);
 
     private static float? ReadFloat(JsonElement value, string name, string source, float min, float max)
     {
