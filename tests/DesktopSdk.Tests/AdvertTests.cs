@@ -81,10 +81,7 @@ public sealed class AdvertTests
     {
         using var sdk = SdkHarness.Start(s => s.RewardedSeconds = 2);
         var overlay = sdk.Sdk.Overlay;
-        sdk.CallAds(NativeNames.PreloadRewarded);
-        sdk.Host.StepSeconds(0.6f);
-
-        sdk.CallAds(NativeNames.ShowRewarded);
+        sdk.LoadAndShow(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
         Assert.True(overlay.IsShowing);
         Assert.True(overlay.CapturesPointer);
         Assert.Equal(AdKind.Rewarded, overlay.Kind);
@@ -107,9 +104,7 @@ public sealed class AdvertTests
     public void RewardedVideoClosedEarlyGrantsNoReward()
     {
         using var sdk = SdkHarness.Start(s => s.RewardedSeconds = 5);
-        sdk.CallAds(NativeNames.PreloadRewarded);
-        sdk.Host.StepSeconds(0.6f);
-        sdk.CallAds(NativeNames.ShowRewarded);
+        sdk.LoadAndShow(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
         sdk.Host.StepSeconds(4.5f);
 
         Assert.True(sdk.Sdk.Overlay.Close());
@@ -124,9 +119,7 @@ public sealed class AdvertTests
     {
         using var sdk = SdkHarness.Start(s => s.InterstitialCloseDelaySeconds = 3);
         var overlay = sdk.Sdk.Overlay;
-        sdk.CallAds(NativeNames.PreloadInterstitial);
-        sdk.Host.StepSeconds(0.6f);
-        sdk.CallAds(NativeNames.ShowInterstitial);
+        sdk.LoadAndShow(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);
 
         sdk.Host.StepSeconds(1);
         Assert.False(overlay.CanClose);
@@ -149,9 +142,7 @@ public sealed class AdvertTests
         var overlay = sdk.Sdk.Overlay;
         var backend = sdk.Host.Backend;
         var layout = AdOverlayLayout.For(backend.ScreenWidth, backend.ScreenHeight);
-        sdk.CallAds(NativeNames.PreloadInterstitial);
-        sdk.Host.StepSeconds(0.6f);
-        sdk.CallAds(NativeNames.ShowInterstitial);
+        sdk.LoadAndShow(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);
 
         // Too early, then outside the button: the press is taken but nothing closes.
         sdk.Host.PointerDown(layout.CloseButton.Center);
@@ -178,9 +169,7 @@ public sealed class AdvertTests
     public void EscapeClosesARewardedVideoEarly()
     {
         using var sdk = SdkHarness.Start();
-        sdk.CallAds(NativeNames.PreloadRewarded);
-        sdk.Host.StepSeconds(0.6f);
-        sdk.CallAds(NativeNames.ShowRewarded);
+        sdk.LoadAndShow(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
 
         sdk.Host.Backend.PendingKeys = Keys.Escape;
         sdk.Host.Step(2);

@@ -27,9 +27,7 @@ public sealed class OverlayDrawingTests : IDisposable
 
     private void Show(string preload, string show)
     {
-        mSdk.CallAds(preload);
-        mSdk.Host.StepSeconds(0.6f);
-        mSdk.CallAds(show);
+        mSdk.LoadAndShow(preload, show);
         mSdk.Host.Step();
     }
 

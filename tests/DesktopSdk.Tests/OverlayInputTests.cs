@@ -31,9 +31,7 @@ public sealed class OverlayInputTests : IDisposable
 
     private void ShowInterstitial()
     {
-        mSdk.CallAds(NativeNames.PreloadInterstitial);
-        mSdk.Host.StepSeconds(0.6f);
-        mSdk.CallAds(NativeNames.ShowInterstitial);
+        mSdk.LoadAndShow(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);
         mSdk.Host.Step();
     }
 

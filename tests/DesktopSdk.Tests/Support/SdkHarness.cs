@@ -53,6 +53,14 @@ public sealed class SdkHarness : IDisposable
         ads.CallStatic(method, activity);
     }
 
+    /// <summary>Loads an advert, steps past the default load delay and asks to show it; no frame runs after the show.</summary>
+    public void LoadAndShow(string preload, string show)
+    {
+        CallAds(preload);
+        Host.StepSeconds(0.6f);
+        CallAds(show);
+    }
+
     public bool AskAds(string method)
     {
         using var ads = new NativeClass(NativeNames.AdManagerClass);
