@@ -1,13 +1,9 @@
-using System.Text.Json;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Ads;
-
-/// <summary>One event line of the analytics file: which service, which event, its parameters.</summary>
-internal sealed record AdEvent(string Service, string Name, Dictionary<string, string> Parameters);
 
 /// <summary>
 /// A game engine with the real desktop publisher SDK installed and deterministic adverts: loads report in the
@@ -76,21 +72,7 @@ internal sealed class AdTestbed : IDisposable
 
     public int Count(string line) => Log.Lines.Count(l => l.Message == line);
 
-    public IReadOnlyList<AdEvent> Events()
-    {
-        var file = Path.Combine(Host.DataDirectory, AnalyticsEventLog.FileName);
-        var list = new List<AdEvent>();
-        if (!File.Exists(file)) return list;
-        foreach (var line in File.ReadAllLines(file))
-        {
-            using var document = JsonDocument.Parse(line);
-            var root = document.RootElement;
-            var parameters = new Dictionary<string, string>();
-            foreach (var entry in root.GetProperty("parameters").EnumerateObject()) parameters[entry.Name] = entry.Value.GetString()!;
-            list.Add(new AdEvent(root.GetProperty("service").GetString()!, root.GetProperty("name").GetString()!, parameters));
-        }
-        return list;
-    }
+    public IReadOnlyList<RecordedEvent> Events() => RecordedEvent.ReadAll(Path.Combine(Host.DataDirectory, AnalyticsEventLog.FileName));
 
     /// <summary>Umeng event names, each with its "ad_position" when it has one ("name@position").</summary>
     public List<string> UmengEvents() => Events()

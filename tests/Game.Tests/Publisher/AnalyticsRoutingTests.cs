@@ -1,5 +1,6 @@
 using SketchMend.Engine;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Publisher;
 

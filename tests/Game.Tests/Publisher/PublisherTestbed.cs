@@ -1,12 +1,8 @@
-using System.Text.Json;
 using SketchMend.Engine;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Publisher;
-
-/// <summary>One event line of the analytics file.</summary>
-internal sealed record RecordedEvent(string Service, string Name, Dictionary<string, string> Parameters);
 
 /// <summary>
 /// A game engine with the publisher layer's surroundings: a settable clock, a fake native analytics manager that
@@ -62,21 +58,7 @@ internal sealed class PublisherTestbed : IDisposable
         NativeBridge.Current.Register(nativeClass);
     }
 
-    public IReadOnlyList<RecordedEvent> Events()
-    {
-        var list = new List<RecordedEvent>();
-        if (!File.Exists(EventFile)) return list;
-        foreach (var line in File.ReadAllLines(EventFile))
-        {
-            using var document = JsonDocument.Parse(line);
-            var root = document.RootElement;
-            Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), out _));
-            var parameters = new Dictionary<string, string>();
-            foreach (var entry in root.GetProperty("parameters").EnumerateObject()) parameters[entry.Name] = entry.Value.GetString()!;
-            list.Add(new RecordedEvent(root.GetProperty("service").GetString()!, root.GetProperty("name").GetString()!, parameters));
-        }
-        return list;
-    }
+    public IReadOnlyList<RecordedEvent> Events() => RecordedEvent.ReadAll(EventFile);
 
     public List<RecordedEvent> Events(string service) => Events().Where(e => e.Service == service).ToList();
 
