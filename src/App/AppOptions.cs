@@ -56,9 +56,10 @@ public sealed class AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            bool ValueFollows() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
             string? Value()
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                if (ValueFollows()) return args[++i];
                 options.Warnings.Add($"Option {arg} needs a value; it is ignored.");
                 return null;
             }
@@ -122,7 +123,7 @@ public sealed class AppOptions
                     {
                         // Checked by the SDK itself, which reports a value that does not parse.
                         options.SdkArguments.Add(arg);
-                        if (takesValue && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) options.SdkArguments.Add(args[++i]);
+                        if (takesValue && ValueFollows()) options.SdkArguments.Add(args[++i]);
                         break;
                     }
                     options.Warnings.Add($"Unknown option '{arg}' is ignored (see --help).");
