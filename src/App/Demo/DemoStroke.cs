@@ -27,10 +27,9 @@ public sealed class DemoStroke : Behaviour
     {
         var camera = Camera.Main;
         if (camera is null) return;
-        var world = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
-        var point = new Vector3(world.X, world.Y, Transform.Position.Z);
         if (Input.PointerPressed)
         {
+            var point = PointerPoint(camera);
             if (mStrokes.Count >= MaxStrokes)
             {
                 Destroy(mStrokes[0].GameObject);
@@ -44,6 +43,7 @@ public sealed class DemoStroke : Behaviour
         }
         else if (Input.PointerHeld && mDrawing is not null)
         {
+            var point = PointerPoint(camera);
             var count = mDrawing.PositionCount;
             if (Vector3.Distance(mDrawing.GetPosition(count - 1), point) >= MinStep)
             {
@@ -57,6 +57,13 @@ public sealed class DemoStroke : Behaviour
             mDrawing = null;
             Dust?.Stop();
         }
+    }
+
+    /// <summary>The pointer in world space, on this object's depth; only asked for while a stroke starts or grows.</summary>
+    private Vector3 PointerPoint(Camera camera)
+    {
+        var world = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
+        return new Vector3(world.X, world.Y, Transform.Position.Z);
     }
 
     private LineRenderer NewStroke()
