@@ -3,25 +3,14 @@ namespace SketchMend.DesktopSdk.Tests;
 [Collection("DesktopSdk")]
 public sealed class SettingsTests : IDisposable
 {
-    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "sketchmend-sdk-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink mLog = new();
+    private readonly LoggedTempFolder mTemp = new("sketchmend-sdk-settings-");
 
-    public SettingsTests()
-    {
-        Directory.CreateDirectory(mFolder);
-        Debug.AddSink(mLog);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(mLog);
-        Directory.Delete(mFolder, recursive: true);
-    }
+    public void Dispose() => mTemp.Dispose();
 
     private SdkSettings LoadFile(string json, params string[] commandLine)
     {
-        File.WriteAllText(Path.Combine(mFolder, SdkSettings.FileName), json);
-        return SdkSettings.Load(mFolder, commandLine);
+        File.WriteAllText(Path.Combine(mTemp.Folder, SdkSettings.FileName), json);
+        return SdkSettings.Load(mTemp.Folder, commandLine);
     }
 
     private static void AssertDefaults(SdkSettings settings)
@@ -36,12 +25,12 @@ public sealed class SettingsTests : IDisposable
         Assert.Empty(settings.RemoteParameters);
     }
 
-    private List<string> Warnings() => mLog.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+    private List<string> Warnings() => mTemp.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
 
     [Fact]
     public void AMissingFileGivesTheDefaultsQuietly()
     {
-        var settings = SdkSettings.Load(mFolder);
+        var settings = SdkSettings.Load(mTemp.Folder);
 
         AssertDefaults(settings);
         Assert.Equal("__SketchMend.Game.Core.QXTools", settings.ToolsObjectName);

@@ -3,27 +3,16 @@ namespace SketchMend.DesktopSdk.Tests;
 [Collection("DesktopSdk")]
 public sealed class SystemClipboardTests : IDisposable
 {
-    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "sketchmend-clip-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink mLog = new();
+    private readonly LoggedTempFolder mTemp = new("sketchmend-clip-");
 
-    public SystemClipboardTests()
-    {
-        Directory.CreateDirectory(mFolder);
-        Debug.AddSink(mLog);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(mLog);
-        Directory.Delete(mFolder, recursive: true);
-    }
+    public void Dispose() => mTemp.Dispose();
 
     [Fact]
     public void TheTextGoesToTheProgramsInputUntouchedWithoutAShell()
     {
         // dd copies its input to the file, standing in for a copy program.
         if (SystemClipboard.FindOnPath("dd") is null) return;
-        var target = Path.Combine(mFolder, "copied.txt");
+        var target = Path.Combine(mTemp.Folder, "copied.txt");
         var clipboard = new SystemClipboard(new[]
         {
             new ClipboardCommand("no-such-copy-program", Array.Empty<string>()),
@@ -43,14 +32,14 @@ public sealed class SystemClipboardTests : IDisposable
         var clipboard = new SystemClipboard(new[] { new ClipboardCommand("no-such-copy-program", Array.Empty<string>()) });
 
         Assert.False(clipboard.TrySetText("https://example.com"));
-        Assert.Contains(mLog.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No clipboard program"));
+        Assert.Contains(mTemp.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No clipboard program"));
     }
 
     [Fact]
     public void AProgramThatFailsIsReportedAndTheNextOneIsTried()
     {
         if (SystemClipboard.FindOnPath("false") is null || SystemClipboard.FindOnPath("dd") is null) return;
-        var target = Path.Combine(mFolder, "copied.txt");
+        var target = Path.Combine(mTemp.Folder, "copied.txt");
         var clipboard = new SystemClipboard(new[]
         {
             new ClipboardCommand("false", Array.Empty<string>()),
@@ -60,6 +49,6 @@ public sealed class SystemClipboardTests : IDisposable
         Assert.True(clipboard.TrySetText("link"));
 
         Assert.Equal("link", File.ReadAllText(target));
-        Assert.Contains(mLog.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("exit code 1"));
+        Assert.Contains(mTemp.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("exit code 1"));
     }
 }
