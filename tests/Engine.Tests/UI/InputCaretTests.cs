@@ -6,7 +6,7 @@ namespace SketchMend.Engine.Tests.UI;
 [Collection("Engine")]
 public sealed class InputCaretTests : IDisposable
 {
-    // The field's rectangle on a 1080-wide screen, where a canvas unit is a pixel.
+    // The rectangle of UiKit.LabelledInputField on a 1080-wide screen, where a canvas unit is a pixel.
     private const float BoxLeft = 100;
     private const float BoxRight = 500;
     private const float BoxTop = 200;
@@ -26,15 +26,10 @@ public sealed class InputCaretTests : IDisposable
     {
         mHost.Backend.Text = mMeasures;
         NewEventSystem();
-        var canvas = OverlayCanvas();
-        var box = Image(canvas.Transform, "Field", BoxLeft, 100, BoxRight - BoxLeft, 100);
-        mLabel = Element(box.Transform, "Text", 0, 0, BoxRight - BoxLeft, 100).GameObject.AddComponent<Text>();
+        mField = LabelledInputField(out mLabel);
         mLabel.Color = s_Ink;
         mLabel.FontSize = FontSize;
         mLabel.Alignment = TextAnchor.MiddleLeft;
-        mField = box.GameObject.AddComponent<InputField>();
-        mField.TextComponent = mLabel;
-        Image(canvas.Transform, "Elsewhere", 600, 100, 200, 200);
     }
 
     public void Dispose() => mHost.Dispose();

@@ -18,17 +18,12 @@ public sealed class InputFieldTests : IDisposable
     public InputFieldTests()
     {
         NewEventSystem();
-        var canvas = OverlayCanvas();
-        var box = Image(canvas.Transform, "Field", 100, 100, 400, 100);
-        mLabel = Element(box.Transform, "Text", 0, 0, 400, 100).GameObject.AddComponent<Text>();
-        mPlaceholder = Element(box.Transform, "Placeholder", 0, 0, 400, 100).GameObject.AddComponent<Text>();
+        mField = LabelledInputField(out mLabel);
+        mPlaceholder = Element(mField.Transform, "Placeholder", 0, 0, 400, 100).GameObject.AddComponent<Text>();
         mPlaceholder.Value = "Level id";
-        mField = box.GameObject.AddComponent<InputField>();
-        mField.TextComponent = mLabel;
         mField.Placeholder = mPlaceholder;
         mField.OnValueChanged.AddListener(mChanges.Add);
         mField.OnEndEdit.AddListener(mEnds.Add);
-        Image(canvas.Transform, "Elsewhere", 600, 100, 200, 200);
     }
 
     public void Dispose() => mHost.Dispose();
