@@ -66,13 +66,7 @@ internal static class UiKit
         return field;
     }
 
-    public static List<string> HitNames(Vector2 screen)
-    {
-        var system = EventSystem.Current ?? throw new InvalidOperationException("No event system.");
-        var results = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = screen }, results);
-        return results.ConvertAll(r => r.GameObject!.Name);
-    }
+    public static List<string> HitNames(Vector2 screen) => Hits(screen).ConvertAll(r => r.GameObject!.Name);
 
     public static List<RaycastResult> Hits(Vector2 screen)
     {
