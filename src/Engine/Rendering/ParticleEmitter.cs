@@ -109,21 +109,21 @@ public sealed class ParticleEmitter : Renderer
     public Vector2 Lifetime
     {
         get => mLifetime;
-        set => mLifetime = Range(value, nameof(Lifetime), positive: true);
+        set => mLifetime = Range(value, mLifetime, nameof(Lifetime), positive: true);
     }
 
     /// <summary>Start speed in world units per second, chosen per particle between the two values.</summary>
     public Vector2 StartSpeed
     {
         get => mStartSpeed;
-        set => mStartSpeed = Range(value, nameof(StartSpeed), positive: false);
+        set => mStartSpeed = Range(value, mStartSpeed, nameof(StartSpeed), positive: false);
     }
 
     /// <summary>Start size (edge or diameter) in world units, chosen per particle between the two values.</summary>
     public Vector2 StartSize
     {
         get => mStartSize;
-        set => mStartSize = Range(value, nameof(StartSize), positive: false);
+        set => mStartSize = Range(value, mStartSize, nameof(StartSize), positive: false);
     }
 
     /// <summary>Colour of every new particle; setting it ends a range set with <see cref="SetStartColorRange"/>.</summary>
@@ -484,18 +484,14 @@ public sealed class ParticleEmitter : Renderer
         return 0f;
     }
 
-    private Vector2 Range(Vector2 value, string what, bool positive)
+    /// <summary>The range <paramref name="value"/> with its ends in order; an impossible one is logged and <paramref name="previous"/> kept.</summary>
+    private Vector2 Range(Vector2 value, Vector2 previous, string what, bool positive)
     {
         var min = MathF.Min(value.X, value.Y);
         var max = MathF.Max(value.X, value.Y);
         var ok = float.IsFinite(min) && float.IsFinite(max) && (positive ? min > 0 : min >= 0);
         if (ok) return new Vector2(min, max);
         Debug.LogWarning($"ParticleEmitter '{Name}': {what} from {value.X} to {value.Y} is not possible; kept the previous values.");
-        return what switch
-        {
-            nameof(Lifetime) => mLifetime,
-            nameof(StartSpeed) => mStartSpeed,
-            _ => mStartSize,
-        };
+        return previous;
     }
 }
