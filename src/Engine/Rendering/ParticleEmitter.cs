@@ -271,7 +271,12 @@ public sealed class ParticleEmitter : Renderer
         EnsurePool();
         var room = mMaxParticles - mCount;
         if (count > room) count = room;
-        for (var i = 0; i < count; i++) mParticles[mCount++] = NewParticle();
+        if (count <= 0) return;
+        // The emitter stands still while it emits: read its place and heading once for the whole batch.
+        var heading = MathF.Atan2(mDirection.Y, mDirection.X);
+        var origin = mWorldSpace ? Transform.Position : Vector3.Zero;
+        var rotation = mWorldSpace ? Transform.Rotation : Quaternion.Identity;
+        for (var i = 0; i < count; i++) mParticles[mCount++] = NewParticle(heading, origin, rotation);
     }
 
     protected override void OnEnable()
@@ -343,11 +348,13 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    private Particle NewParticle()
+    /// <summary>A particle heading within the cone around <paramref name="emitterHeading"/> (radians); in world space
+    /// born around <paramref name="origin"/> and turned by <paramref name="rotation"/>, the emitter's place.</summary>
+    private Particle NewParticle(float emitterHeading, Vector3 origin, Quaternion rotation)
     {
         var lifetime = GameRandom.Range(mLifetime.X, mLifetime.Y);
         var speed = GameRandom.Range(mStartSpeed.X, mStartSpeed.Y);
-        var heading = MathF.Atan2(mDirection.Y, mDirection.X) + GameRandom.Range(-0.5f, 0.5f) * mConeAngle * (MathF.PI / 180f);
+        var heading = emitterHeading + GameRandom.Range(-0.5f, 0.5f) * mConeAngle * (MathF.PI / 180f);
         var velocity = new Vector3(MathF.Cos(heading) * speed, MathF.Sin(heading) * speed, 0);
         var offset = Vector3.Zero;
         if (mShapeRadius > 0)
@@ -360,8 +367,7 @@ public sealed class ParticleEmitter : Renderer
         if (mWorldSpace)
         {
             // Born around the emitter, turned with it, then left in the world.
-            var rotation = Transform.Rotation;
-            position = Transform.Position + Vector3.Transform(offset, rotation);
+            position = origin + Vector3.Transform(offset, rotation);
             velocity = Vector3.Transform(velocity, rotation);
         }
         var spin = mMaxSpin > 0 ? GameRandom.Range(-mMaxSpin, mMaxSpin) : 0f;
