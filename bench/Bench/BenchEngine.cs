@@ -1,3 +1,4 @@
+using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
@@ -47,6 +48,14 @@ public sealed class BenchEngine : IDisposable
     /// <summary>An engine with the game's settings; the game's statics are cleared before it starts and after it stops.</summary>
     public static BenchEngine StartGame(SystemLanguage? language = null, string? contentDirectory = null, int width = 1080, int height = 1920) =>
         new(folder => GameSetup.Options(folder, contentDirectory, language), width, height, resetsGameStatics: true);
+
+    /// <summary>Adds a camera named "Camera" at (0, 0, -10), where the benchmark scenes are drawn from.</summary>
+    public Camera AddCamera()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
 
     public void Dispose()
     {

@@ -23,8 +23,7 @@ public class LineRendererBenchmark
     {
         mBench = BenchEngine.Start(randomSeed: 1);
         mEngine = mBench.Engine;
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        mBench.AddCamera();
         mLine = new GameObject("Stroke").AddComponent<LineRenderer>();
         mLine.StartWidth = 0.12f;
         mLine.EndWidth = 0.08f;

@@ -21,8 +21,7 @@ public class ParticleEmitterBenchmark
     {
         mBench = BenchEngine.Start(randomSeed: 1);
         mEngine = mBench.Engine;
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        mBench.AddCamera();
         var fx = new GameObject("Win").AddComponent<ParticleEmitter>();
         fx.MaxParticles = 600;
         fx.RateOverTime = 500;

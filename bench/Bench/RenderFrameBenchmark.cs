@@ -24,8 +24,7 @@ public class RenderFrameBenchmark
     {
         mBench = BenchEngine.Start(randomSeed: 1);
         mEngine = mBench.Engine;
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        mBench.AddCamera();
         var loader = new SpriteLoader(Graphics.Textures, 192);
         var vector = loader.FromSvg(Svg, "Vector")!;
         var raster = Sprite.Create(new Texture2D(32, 32, "Raster"));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
@@ -24,8 +23,7 @@ public class AdOverlayFrameBenchmark
     {
         mBench = BenchEngine.Start(randomSeed: 1);
         mEngine = mBench.Engine;
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        mBench.AddCamera();
         // Long enough that the advert shows for the whole run; the countdown text changes once a second.
         var sdk = DesktopPublisherSdk.Install(mEngine, new SdkSettings { LoadDelaySeconds = 0, RewardedSeconds = 1e6f, InterstitialCloseDelaySeconds = 1e6f });
         sdk.Ads.Preload(Kind);

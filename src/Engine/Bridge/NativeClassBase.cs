@@ -36,12 +36,7 @@ public abstract class NativeClassBase : INativeClass
     /// <summary>Adds a static method without a result.</summary>
     public NativeClassBase RegisterStatic(string method, Action<object?[]> handler)
     {
-        ArgumentNullException.ThrowIfNull(handler);
-        mStatics.AddMethod(method, args =>
-        {
-            handler(args);
-            return null;
-        });
+        mStatics.AddMethod(method, handler);
         return this;
     }
 
@@ -55,8 +50,7 @@ public abstract class NativeClassBase : INativeClass
     /// <summary>Adds a plain writable static field holding <paramref name="initialValue"/>.</summary>
     public NativeClassBase RegisterStoredField(string field, object? initialValue)
     {
-        var storage = new StoredValue(initialValue);
-        mStatics.AddField(field, () => storage.Value, value => storage.Value = value);
+        mStatics.AddStoredField(field, initialValue);
         return this;
     }
 

@@ -27,6 +27,24 @@ internal sealed class NativeMemberTable
             throw new ArgumentException($"{mOwner} already has a {mKind} method '{name}'; one handler serves every overload.", nameof(name));
     }
 
+    /// <summary>Adds a method without a result; calling it returns null.</summary>
+    public void AddMethod(string name, Action<object?[]> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        AddMethod(name, args =>
+        {
+            handler(args);
+            return null;
+        });
+    }
+
+    /// <summary>Adds a plain writable field holding <paramref name="initialValue"/>.</summary>
+    public void AddStoredField(string name, object? initialValue)
+    {
+        var storage = new StoredValue(initialValue);
+        AddField(name, () => storage.Value, value => storage.Value = value);
+    }
+
     public void AddField(string name, Func<object?> getter, Action<object?>? setter)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -27,12 +27,7 @@ public abstract class NativeObjectBase : INativeObject
     /// <summary>Adds an instance method without a result.</summary>
     public NativeObjectBase RegisterMethod(string method, Action<object?[]> handler)
     {
-        ArgumentNullException.ThrowIfNull(handler);
-        mMembers.AddMethod(method, args =>
-        {
-            handler(args);
-            return null;
-        });
+        mMembers.AddMethod(method, handler);
         return this;
     }
 
@@ -46,8 +41,7 @@ public abstract class NativeObjectBase : INativeObject
     /// <summary>Adds a plain writable instance field holding <paramref name="initialValue"/>.</summary>
     public NativeObjectBase RegisterStoredField(string field, object? initialValue)
     {
-        var storage = new StoredValue(initialValue);
-        mMembers.AddField(field, () => storage.Value, value => storage.Value = value);
+        mMembers.AddStoredField(field, initialValue);
         return this;
     }
 

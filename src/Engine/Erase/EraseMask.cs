@@ -172,7 +172,7 @@ public sealed class EraseMask
         var footprint = mBrush.Footprint;
         var values = mValues.AsSpan();
         var counted = mCounted.AsSpan();
-        var erase = mode != EraseMode.Restore;
+        var step = mode == EraseMode.Restore ? 1 : -1;
         var weight = 0L;
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
 
@@ -182,9 +182,7 @@ public sealed class EraseMask
             var brushRow = footprint.Slice((y - originY) * brushWidth - originX + x0, x1 - x0);
             var valueRow = values.Slice(rowStart + x0, x1 - x0);
             var countedRow = counted.Slice(rowStart + x0, x1 - x0);
-            weight += erase
-                ? EraseRow(brushRow, valueRow, countedRow, out var rowMin, out var rowMax)
-                : RestoreRow(brushRow, valueRow, countedRow, out rowMin, out rowMax);
+            weight += StampRow(brushRow, valueRow, countedRow, step, out var rowMin, out var rowMax);
             if (rowMax < 0) continue;
             if (rowMin < minX) minX = rowMin;
             if (rowMax > maxX) maxX = rowMax;
@@ -270,9 +268,10 @@ public sealed class EraseMask
         return rect;
     }
 
-    /// <summary>Lowers one row by the brush; returns the erased weight it added and the first and last changed
-    /// index (last is -1 when nothing changed).</summary>
-    private static int EraseRow(ReadOnlySpan<byte> brush, Span<byte> values, ReadOnlySpan<byte> counted, out int first, out int last)
+    /// <summary>Lowers (<paramref name="step"/> -1, erasing) or raises (+1, restoring) one row by the brush,
+    /// kept within hidden and visible; returns the erased weight it added (negative when restoring) and the first
+    /// and last changed index (last is -1 when nothing changed).</summary>
+    private static int StampRow(ReadOnlySpan<byte> brush, Span<byte> values, ReadOnlySpan<byte> counted, int step, out int first, out int last)
     {
         var weight = 0;
         first = int.MaxValue;
@@ -280,27 +279,7 @@ public sealed class EraseMask
         for (var i = 0; i < brush.Length; i++)
         {
             int before = values[i];
-            var after = Math.Max(before - brush[i], 0);
-            if (after == before) continue;
-            values[i] = (byte)after;
-            weight += (before - after) * counted[i];
-            if (first == int.MaxValue) first = i;
-            last = i;
-        }
-        return weight;
-    }
-
-    /// <summary>Raises one row by the brush; returns the (negative) erased weight it added and the first and
-    /// last changed index (last is -1 when nothing changed).</summary>
-    private static int RestoreRow(ReadOnlySpan<byte> brush, Span<byte> values, ReadOnlySpan<byte> counted, out int first, out int last)
-    {
-        var weight = 0;
-        first = int.MaxValue;
-        last = -1;
-        for (var i = 0; i < brush.Length; i++)
-        {
-            int before = values[i];
-            var after = Math.Min(before + brush[i], VISIBLE);
+            var after = Math.Clamp(before + step * brush[i], 0, VISIBLE);
             if (after == before) continue;
             values[i] = (byte)after;
             weight += (before - after) * counted[i];

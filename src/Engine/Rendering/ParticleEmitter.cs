@@ -109,21 +109,21 @@ public sealed class ParticleEmitter : Renderer
     public Vector2 Lifetime
     {
         get => mLifetime;
-        set => mLifetime = Range(value, nameof(Lifetime), positive: true);
+        set => mLifetime = Range(value, mLifetime, nameof(Lifetime), positive: true);
     }
 
     /// <summary>Start speed in world units per second, chosen per particle between the two values.</summary>
     public Vector2 StartSpeed
     {
         get => mStartSpeed;
-        set => mStartSpeed = Range(value, nameof(StartSpeed), positive: false);
+        set => mStartSpeed = Range(value, mStartSpeed, nameof(StartSpeed), positive: false);
     }
 
     /// <summary>Start size (edge or diameter) in world units, chosen per particle between the two values.</summary>
     public Vector2 StartSize
     {
         get => mStartSize;
-        set => mStartSize = Range(value, nameof(StartSize), positive: false);
+        set => mStartSize = Range(value, mStartSize, nameof(StartSize), positive: false);
     }
 
     /// <summary>Colour of every new particle; setting it ends a range set with <see cref="SetStartColorRange"/>.</summary>
@@ -271,7 +271,12 @@ public sealed class ParticleEmitter : Renderer
         EnsurePool();
         var room = mMaxParticles - mCount;
         if (count > room) count = room;
-        for (var i = 0; i < count; i++) mParticles[mCount++] = NewParticle();
+        if (count <= 0) return;
+        // The emitter stands still while it emits: read its place and heading once for the whole batch.
+        var heading = MathF.Atan2(mDirection.Y, mDirection.X);
+        var origin = mWorldSpace ? Transform.Position : Vector3.Zero;
+        var rotation = mWorldSpace ? Transform.Rotation : Quaternion.Identity;
+        for (var i = 0; i < count; i++) mParticles[mCount++] = NewParticle(heading, origin, rotation);
     }
 
     protected override void OnEnable()
@@ -343,11 +348,13 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    private Particle NewParticle()
+    /// <summary>A particle heading within the cone around <paramref name="emitterHeading"/> (radians); in world space
+    /// born around <paramref name="origin"/> and turned by <paramref name="rotation"/>, the emitter's place.</summary>
+    private Particle NewParticle(float emitterHeading, Vector3 origin, Quaternion rotation)
     {
         var lifetime = GameRandom.Range(mLifetime.X, mLifetime.Y);
         var speed = GameRandom.Range(mStartSpeed.X, mStartSpeed.Y);
-        var heading = MathF.Atan2(mDirection.Y, mDirection.X) + GameRandom.Range(-0.5f, 0.5f) * mConeAngle * (MathF.PI / 180f);
+        var heading = emitterHeading + GameRandom.Range(-0.5f, 0.5f) * mConeAngle * (MathF.PI / 180f);
         var velocity = new Vector3(MathF.Cos(heading) * speed, MathF.Sin(heading) * speed, 0);
         var offset = Vector3.Zero;
         if (mShapeRadius > 0)
@@ -360,8 +367,7 @@ public sealed class ParticleEmitter : Renderer
         if (mWorldSpace)
         {
             // Born around the emitter, turned with it, then left in the world.
-            var rotation = Transform.Rotation;
-            position = Transform.Position + Vector3.Transform(offset, rotation);
+            position = origin + Vector3.Transform(offset, rotation);
             velocity = Vector3.Transform(velocity, rotation);
         }
         var spin = mMaxSpin > 0 ? GameRandom.Range(-mMaxSpin, mMaxSpin) : 0f;
@@ -484,18 +490,14 @@ public sealed class ParticleEmitter : Renderer
         return 0f;
     }
 
-    private Vector2 Range(Vector2 value, string what, bool positive)
+    /// <summary>The range <paramref name="value"/> with its ends in order; an impossible one is logged and <paramref name="previous"/> kept.</summary>
+    private Vector2 Range(Vector2 value, Vector2 previous, string what, bool positive)
     {
         var min = MathF.Min(value.X, value.Y);
         var max = MathF.Max(value.X, value.Y);
         var ok = float.IsFinite(min) && float.IsFinite(max) && (positive ? min > 0 : min >= 0);
         if (ok) return new Vector2(min, max);
         Debug.LogWarning($"ParticleEmitter '{Name}': {what} from {value.X} to {value.Y} is not possible; kept the previous values.");
-        return what switch
-        {
-            nameof(Lifetime) => mLifetime,
-            nameof(StartSpeed) => mStartSpeed,
-            _ => mStartSize,
-        };
+        return previous;
     }
 }

@@ -10,21 +10,13 @@ public static class MaterialTweenExtensions
 {
     /// <summary>Fades the colour's alpha to <paramref name="alpha"/>; red, green and blue stay as they are.</summary>
     public static Tweener<float> DOFade(this Material material, float alpha, float duration) =>
-        Tween.To(material, new MaterialAlphaTarget(material), alpha, duration);
+        Tween.To(material, new AlphaTarget<MaterialColorTarget>(new MaterialColorTarget(material)), alpha, duration);
 
     public static Tweener<Color> DOColor(this Material material, Color color, float duration) =>
         Tween.To(material, new MaterialColorTarget(material), color, duration);
 
     /// <summary>Kills the tweens owned by this material; returns how many.</summary>
     public static int DOKill(this Material material, bool complete = false) => Tween.Kill(material, complete);
-}
-
-/// <summary>Alpha of a material's colour.</summary>
-internal readonly struct MaterialAlphaTarget(Material material) : ITweenTarget<float>
-{
-    public float Get() => material.Color.A;
-
-    public void Set(float value) => material.Color = material.Color.WithAlpha(value);
 }
 
 /// <summary>A material's colour.</summary>

@@ -12,19 +12,19 @@ public static class TransformTweenExtensions
         Tween.To(transform, new PositionTarget(transform), end, duration);
 
     public static Tweener<float> DOMoveX(this Transform transform, float x, float duration) =>
-        Tween.To(transform, new PositionAxisTarget(transform, 0, false), x, duration);
+        Tween.To(transform, new Vector3AxisTarget<PositionTarget>(new PositionTarget(transform), 0), x, duration);
 
     public static Tweener<float> DOMoveY(this Transform transform, float y, float duration) =>
-        Tween.To(transform, new PositionAxisTarget(transform, 1, false), y, duration);
+        Tween.To(transform, new Vector3AxisTarget<PositionTarget>(new PositionTarget(transform), 1), y, duration);
 
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 end, float duration) =>
         Tween.To(transform, new LocalPositionTarget(transform), end, duration);
 
     public static Tweener<float> DOLocalMoveX(this Transform transform, float x, float duration) =>
-        Tween.To(transform, new PositionAxisTarget(transform, 0, true), x, duration);
+        Tween.To(transform, new Vector3AxisTarget<LocalPositionTarget>(new LocalPositionTarget(transform), 0), x, duration);
 
     public static Tweener<float> DOLocalMoveY(this Transform transform, float y, float duration) =>
-        Tween.To(transform, new PositionAxisTarget(transform, 1, true), y, duration);
+        Tween.To(transform, new Vector3AxisTarget<LocalPositionTarget>(new LocalPositionTarget(transform), 1), y, duration);
 
     /// <summary>Tweens the local scale.</summary>
     public static Tweener<Vector3> DOScale(this Transform transform, Vector3 end, float duration) =>

@@ -33,26 +33,3 @@ internal readonly struct EulerTarget(Transform transform) : ITweenTarget<Vector3
 
     public void Set(Vector3 value) => transform.Rotation = QuaternionMath.FromEulerDegrees(value);
 }
-
-/// <summary>One axis (0 = x, 1 = y, 2 = z) of a transform's world or local position; the other axes are left where they are.</summary>
-internal readonly struct PositionAxisTarget(Transform transform, int axis, bool local) : ITweenTarget<float>
-{
-    public float Get()
-    {
-        var p = local ? transform.LocalPosition : transform.Position;
-        return axis switch { 0 => p.X, 1 => p.Y, _ => p.Z };
-    }
-
-    public void Set(float value)
-    {
-        var p = local ? transform.LocalPosition : transform.Position;
-        switch (axis)
-        {
-            case 0: p.X = value; break;
-            case 1: p.Y = value; break;
-            default: p.Z = value; break;
-        }
-        if (local) transform.LocalPosition = p;
-        else transform.Position = p;
-    }
-}

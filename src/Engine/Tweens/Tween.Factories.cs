@@ -34,7 +34,7 @@ public abstract partial class Tween
             Debug.LogError("A fade needs both a getter and a setter; this one drives nothing.");
             return To(static () => 0f, static _ => { }, alpha, duration);
         }
-        return ToTarget<float, ColorAlphaTarget>(null, new ColorAlphaTarget(getter, setter), alpha, duration);
+        return ToTarget<float, AlphaTarget<DelegateTarget<Color>>>(null, new(new DelegateTarget<Color>(getter, setter)), alpha, duration);
     }
 
     /// <summary>Tweens the value behind <paramref name="target"/> to <paramref name="end"/>; killed when <paramref name="owner"/> is destroyed.</summary>

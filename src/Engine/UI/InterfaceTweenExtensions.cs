@@ -11,7 +11,7 @@ public static class InterfaceTweenExtensions
 {
     /// <summary>Fades the colour's alpha to <paramref name="alpha"/>; red, green and blue stay as they are.</summary>
     public static Tweener<float> DOFade(this Graphic graphic, float alpha, float duration) =>
-        Tween.To(graphic, new GraphicAlphaTarget(graphic), alpha, duration);
+        Tween.To(graphic, new AlphaTarget<GraphicColorTarget>(new GraphicColorTarget(graphic)), alpha, duration);
 
     public static Tweener<Color> DOColor(this Graphic graphic, Color color, float duration) =>
         Tween.To(graphic, new GraphicColorTarget(graphic), color, duration);
@@ -29,10 +29,10 @@ public static class InterfaceTweenExtensions
         Tween.To(rect, new AnchoredPositionTarget(rect), end, duration);
 
     public static Tweener<float> DOAnchorPosX(this RectTransform rect, float x, float duration) =>
-        Tween.To(rect, new AnchoredAxisTarget(rect, 0), x, duration);
+        Tween.To(rect, new Vector2AxisTarget<AnchoredPositionTarget>(new AnchoredPositionTarget(rect), 0), x, duration);
 
     public static Tweener<float> DOAnchorPosY(this RectTransform rect, float y, float duration) =>
-        Tween.To(rect, new AnchoredAxisTarget(rect, 1), y, duration);
+        Tween.To(rect, new Vector2AxisTarget<AnchoredPositionTarget>(new AnchoredPositionTarget(rect), 1), y, duration);
 
     public static Tweener<Vector2> DOSizeDelta(this RectTransform rect, Vector2 end, float duration) =>
         Tween.To(rect, new SizeDeltaTarget(rect), end, duration);
@@ -44,13 +44,6 @@ public static class InterfaceTweenExtensions
     /// <summary>Punches the anchored position by <paramref name="punch"/> and settles back where it started.</summary>
     public static Tweener<Vector2> DOPunchAnchorPos(this RectTransform rect, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tween.Punch(rect, new AnchoredPositionTarget(rect), punch, duration, vibrato, elasticity);
-}
-
-internal readonly struct GraphicAlphaTarget(Graphic graphic) : ITweenTarget<float>
-{
-    public float Get() => graphic.Color.A;
-
-    public void Set(float value) => graphic.Color = graphic.Color.WithAlpha(value);
 }
 
 internal readonly struct GraphicColorTarget(Graphic graphic) : ITweenTarget<Color>
@@ -72,18 +65,6 @@ internal readonly struct AnchoredPositionTarget(RectTransform rect) : ITweenTarg
     public Vector2 Get() => rect.AnchoredPosition;
 
     public void Set(Vector2 value) => rect.AnchoredPosition = value;
-}
-
-/// <summary>One axis (0 = x, 1 = y) of the anchored position; the other stays where it is.</summary>
-internal readonly struct AnchoredAxisTarget(RectTransform rect, int axis) : ITweenTarget<float>
-{
-    public float Get() => axis == 0 ? rect.AnchoredPosition.X : rect.AnchoredPosition.Y;
-
-    public void Set(float value)
-    {
-        var p = rect.AnchoredPosition;
-        rect.AnchoredPosition = axis == 0 ? p with { X = value } : p with { Y = value };
-    }
 }
 
 internal readonly struct SizeDeltaTarget(RectTransform rect) : ITweenTarget<Vector2>

@@ -25,12 +25,6 @@ public sealed class ButtonTests : IDisposable
 
     public void Dispose() => mHost.Dispose();
 
-    private void Click(Vector2 at)
-    {
-        mHost.PointerDown(at);
-        mHost.PointerUp(at);
-    }
-
     [Fact]
     public void ListenersRunInTheOrderTheyWereAddedOncePerClick()
     {
@@ -39,13 +33,13 @@ public sealed class ButtonTests : IDisposable
         mButton.OnClick.AddListener(Second);
         mButton.OnClick.AddListener(() => mLog.Add("third"));
 
-        Click(s_On);
+        mHost.Click(s_On);
         Assert.Equal(new[] { "first", "second", "third" }, mLog);
 
         mButton.OnClick.RemoveListener(Second);
         mLog.Clear();
-        Click(s_On);
-        Click(s_Off);
+        mHost.Click(s_On);
+        mHost.Click(s_Off);
         Assert.Equal(new[] { "first", "third" }, mLog);
     }
 
@@ -58,7 +52,7 @@ public sealed class ButtonTests : IDisposable
         {
             mButton.OnClick.AddListener(() => throw new InvalidOperationException("listener broke"));
             mButton.OnClick.AddListener(() => mLog.Add("after"));
-            Click(s_On);
+            mHost.Click(s_On);
             Assert.Equal(new[] { "after" }, mLog);
             Assert.True(sink.Contains("listener broke"));
         }
@@ -73,19 +67,19 @@ public sealed class ButtonTests : IDisposable
     {
         mButton.OnClick.AddListener(() => mLog.Add("click"));
         mButton.Interactable = false;
-        Click(s_On);
+        mHost.Click(s_On);
         Assert.Equal(SelectionState.Disabled, mButton.CurrentState);
         Assert.Equal(ColorBlock.Default.DisabledColor, mImage.TintColor);
 
         mButton.Interactable = true;
         var group = mImage.Transform.Parent!.GameObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
-        Click(s_On);
+        mHost.Click(s_On);
         Assert.Equal(ColorBlock.Default.DisabledColor, mImage.TintColor);
         Assert.Empty(mLog);
 
         group.Interactable = true;
-        Click(s_On);
+        mHost.Click(s_On);
         Assert.Equal(new[] { "click" }, mLog);
     }
 
@@ -118,7 +112,7 @@ public sealed class ButtonTests : IDisposable
         copy.OnClick.AddListener(() => mLog.Add("copy"));
 
         ((RectTransform)copy.Transform).AnchoredPosition = new Vector2(500, 100);
-        Click(new Vector2(550, 150));
+        mHost.Click(new Vector2(550, 150));
         Assert.Equal(new[] { "copy" }, mLog);
     }
 }

@@ -6,7 +6,7 @@ namespace SketchMend.Engine.Tests.UI;
 [Collection("Engine")]
 public sealed class InputCaretTests : IDisposable
 {
-    // The field's rectangle on a 1080-wide screen, where a canvas unit is a pixel.
+    // The rectangle of UiKit.LabelledInputField on a 1080-wide screen, where a canvas unit is a pixel.
     private const float BoxLeft = 100;
     private const float BoxRight = 500;
     private const float BoxTop = 200;
@@ -26,36 +26,13 @@ public sealed class InputCaretTests : IDisposable
     {
         mHost.Backend.Text = mMeasures;
         NewEventSystem();
-        var canvas = OverlayCanvas();
-        var box = Image(canvas.Transform, "Field", BoxLeft, 100, BoxRight - BoxLeft, 100);
-        mLabel = Element(box.Transform, "Text", 0, 0, BoxRight - BoxLeft, 100).GameObject.AddComponent<Text>();
+        mField = LabelledInputField(out mLabel);
         mLabel.Color = s_Ink;
         mLabel.FontSize = FontSize;
         mLabel.Alignment = TextAnchor.MiddleLeft;
-        mField = box.GameObject.AddComponent<InputField>();
-        mField.TextComponent = mLabel;
-        Image(canvas.Transform, "Elsewhere", 600, 100, 200, 200);
     }
 
     public void Dispose() => mHost.Dispose();
-
-    private void Click(Vector2 at)
-    {
-        mHost.PointerDown(at);
-        mHost.PointerUp(at);
-    }
-
-    private void Type(string text)
-    {
-        mHost.Backend.PendingText = text;
-        mHost.Step();
-    }
-
-    private void Press(Keys keys)
-    {
-        mHost.Backend.PendingKeys = keys;
-        mHost.Step();
-    }
 
     /// <summary>The caret bar of the last frame, or null when none was drawn.</summary>
     private Rect? Caret()
@@ -78,28 +55,28 @@ public sealed class InputCaretTests : IDisposable
         mHost.Step();
         Assert.Null(Caret());
 
-        Click(s_OnField);
+        mHost.Click(s_OnField);
         var bar = Assert.NotNull(Caret());
         Assert.Equal(BoxLeft, bar.X, 3);
         Assert.InRange(bar.Width, 1.5f, 2.5f);
         Assert.Equal(LineHeight, bar.Height, 3);
 
-        Type("abc");
+        mHost.Type("abc");
         Assert.Equal(BoxLeft + 3 * Advance, CaretX(), 3);
-        Press(Keys.Left);
+        mHost.Press(Keys.Left);
         Assert.Equal(BoxLeft + 2 * Advance, CaretX(), 3);
-        Press(Keys.Backspace);
+        mHost.Press(Keys.Backspace);
         Assert.Equal(BoxLeft + Advance, CaretX(), 3);
         // A space just typed still moves the caret, though a line's measured width leaves it out.
-        Type(" ");
+        mHost.Type(" ");
         Assert.Equal(BoxLeft + 2 * Advance, CaretX(), 3);
         Assert.Equal("a c", mField.Text);
 
-        Press(Keys.Enter);
+        mHost.Press(Keys.Enter);
         Assert.Null(Caret());
-        Click(s_OnField);
+        mHost.Click(s_OnField);
         Assert.NotNull(Caret());
-        Click(new Vector2(700, 150));
+        mHost.Click(new Vector2(700, 150));
         Assert.False(mField.IsFocused);
         Assert.Null(Caret());
     }
@@ -108,8 +85,8 @@ public sealed class InputCaretTests : IDisposable
     public void TheCaretBlinksInRealTimeAndIsSolidAgainAfterAKey()
     {
         Time.TimeScale = 0;
-        Click(s_OnField);
-        Type("ab");
+        mHost.Click(s_OnField);
+        mHost.Type("ab");
         mHost.StepSeconds(0.25f);
         Assert.NotNull(Caret());
         mHost.StepSeconds(0.35f);
@@ -120,7 +97,7 @@ public sealed class InputCaretTests : IDisposable
         Assert.Null(Caret());
 
         // A key that moves nothing still shows the caret at once.
-        Press(Keys.End);
+        mHost.Press(Keys.End);
         Assert.Equal(BoxLeft + 2 * Advance, CaretX(), 3);
         mHost.StepSeconds(0.6f);
         Assert.Null(Caret());
@@ -141,7 +118,7 @@ public sealed class InputCaretTests : IDisposable
     {
         mLabel.Alignment = alignment;
         mField.Text = "ab";
-        Click(s_OnField);
+        mHost.Click(s_OnField);
         mField.CaretPosition = caret;
         mHost.Step();
 
@@ -161,12 +138,12 @@ public sealed class InputCaretTests : IDisposable
     public void APressPutsTheCaretAtTheNearestCharacter(float x, int expected)
     {
         mField.Text = "abcdef";
-        Click(new Vector2(x, 150));
+        mHost.Click(new Vector2(x, 150));
         Assert.True(mField.IsFocused);
         Assert.Equal(expected, mField.CaretPosition);
 
         // A second press while editing moves it again.
-        Click(new Vector2(BoxLeft + 3 * Advance, 150));
+        mHost.Click(new Vector2(BoxLeft + 3 * Advance, 150));
         Assert.Equal(3, mField.CaretPosition);
         Assert.Equal(BoxLeft + 3 * Advance, CaretX(), 3);
     }
@@ -174,14 +151,14 @@ public sealed class InputCaretTests : IDisposable
     [Fact]
     public void ASteadyCaretIsMeasuredOnceNotEveryFrame()
     {
-        Click(s_OnField);
-        Type("steady");
+        mHost.Click(s_OnField);
+        mHost.Type("steady");
         mMeasures.Count = 0;
         mHost.Step(20);
         Assert.NotNull(Caret());
         Assert.Equal(0, mMeasures.Count);
 
-        Press(Keys.Left);
+        mHost.Press(Keys.Left);
         Assert.NotEqual(0, mMeasures.Count);
     }
 

@@ -18,60 +18,37 @@ public sealed class InputFieldTests : IDisposable
     public InputFieldTests()
     {
         NewEventSystem();
-        var canvas = OverlayCanvas();
-        var box = Image(canvas.Transform, "Field", 100, 100, 400, 100);
-        mLabel = Element(box.Transform, "Text", 0, 0, 400, 100).GameObject.AddComponent<Text>();
-        mPlaceholder = Element(box.Transform, "Placeholder", 0, 0, 400, 100).GameObject.AddComponent<Text>();
+        mField = LabelledInputField(out mLabel);
+        mPlaceholder = Element(mField.Transform, "Placeholder", 0, 0, 400, 100).GameObject.AddComponent<Text>();
         mPlaceholder.Value = "Level id";
-        mField = box.GameObject.AddComponent<InputField>();
-        mField.TextComponent = mLabel;
         mField.Placeholder = mPlaceholder;
         mField.OnValueChanged.AddListener(mChanges.Add);
         mField.OnEndEdit.AddListener(mEnds.Add);
-        Image(canvas.Transform, "Elsewhere", 600, 100, 200, 200);
     }
 
     public void Dispose() => mHost.Dispose();
 
-    private void Click(Vector2 at)
-    {
-        mHost.PointerDown(at);
-        mHost.PointerUp(at);
-    }
-
-    private void Type(string text)
-    {
-        mHost.Backend.PendingText = text;
-        mHost.Step();
-    }
-
-    private void Press(Keys keys)
-    {
-        mHost.Backend.PendingKeys = keys;
-        mHost.Step();
-    }
-
     [Fact]
     public void TypingNeedsFocusAndEditsAtTheCaret()
     {
-        Type("ignored");
+        mHost.Type("ignored");
         Assert.Equal("", mField.Text);
 
-        Click(s_OnField);
+        mHost.Click(s_OnField);
         Assert.True(mField.IsFocused);
-        Type("abc");
+        mHost.Type("abc");
         Assert.Equal("abc", mField.Text);
         Assert.Equal(3, mField.CaretPosition);
         Assert.Equal("abc", mLabel.Value);
         Assert.False(mPlaceholder.Enabled);
 
-        Press(Keys.Backspace);
-        Press(Keys.Left);
-        Type("X");
-        Press(Keys.Home);
-        Press(Keys.Delete);
-        Press(Keys.End);
-        Type("\n9\t");
+        mHost.Press(Keys.Backspace);
+        mHost.Press(Keys.Left);
+        mHost.Type("X");
+        mHost.Press(Keys.Home);
+        mHost.Press(Keys.Delete);
+        mHost.Press(Keys.End);
+        mHost.Type("\n9\t");
 
         Assert.Equal("Xb9", mField.Text);
         Assert.Equal(new[] { "abc", "ab", "aXb", "Xb", "Xb9" }, mChanges);
@@ -82,24 +59,24 @@ public sealed class InputFieldTests : IDisposable
     public void EnterOrAPressElsewhereEndsTheEditAndEscapeRestoresTheText()
     {
         mField.Text = "12";
-        Click(s_OnField);
-        Type("3");
-        Press(Keys.Enter);
+        mHost.Click(s_OnField);
+        mHost.Type("3");
+        mHost.Press(Keys.Enter);
         Assert.False(mField.IsFocused);
         Assert.Equal(new[] { "123" }, mEnds);
 
-        Click(s_OnField);
-        Type("4");
-        Click(new Vector2(700, 150));
+        mHost.Click(s_OnField);
+        mHost.Type("4");
+        mHost.Click(new Vector2(700, 150));
         Assert.False(mField.IsFocused);
         Assert.Equal(new[] { "123", "1234" }, mEnds);
 
-        Click(s_OnField);
-        Type("56");
-        Press(Keys.Escape);
+        mHost.Click(s_OnField);
+        mHost.Type("56");
+        mHost.Press(Keys.Escape);
         Assert.Equal("1234", mField.Text);
         Assert.Equal(new[] { "123", "1234", "1234" }, mEnds);
-        Type("7");
+        mHost.Type("7");
         Assert.Equal("1234", mField.Text);
     }
 
@@ -113,15 +90,15 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(new[] { "abcd" }, mChanges);
         Assert.True(mPlaceholder.Enabled);
 
-        Click(s_OnField);
-        Type("wxyz!");
+        mHost.Click(s_OnField);
+        mHost.Type("wxyz!");
         Assert.Equal("wxyz", mField.Text);
 
         // A character outside the basic plane is one caret step and is never split.
         mField.CharacterLimit = 0;
         mField.Text = "a\U0001F600";
         mField.CaretPosition = 3;
-        Press(Keys.Backspace);
+        mHost.Press(Keys.Backspace);
         Assert.Equal("a", mField.Text);
     }
 }

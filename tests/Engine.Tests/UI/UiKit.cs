@@ -51,13 +51,22 @@ internal static class UiKit
     public static Image Image(Transform parent, string name, float x, float y, float width, float height) =>
         Element(parent, name, x, y, width, height).GameObject.AddComponent<Image>();
 
-    public static List<string> HitNames(Vector2 screen)
+    /// <summary>
+    /// An input field on a new overlay canvas: a 400×100 box at 100, 100 showing its text in a full-size "Text"
+    /// label, beside a 200×200 "Elsewhere" image at 600, 100 to click away to.
+    /// </summary>
+    public static InputField LabelledInputField(out Text label)
     {
-        var system = EventSystem.Current ?? throw new InvalidOperationException("No event system.");
-        var results = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = screen }, results);
-        return results.ConvertAll(r => r.GameObject!.Name);
+        var canvas = OverlayCanvas();
+        var box = Image(canvas.Transform, "Field", 100, 100, 400, 100);
+        label = Element(box.Transform, "Text", 0, 0, 400, 100).GameObject.AddComponent<Text>();
+        var field = box.GameObject.AddComponent<InputField>();
+        field.TextComponent = label;
+        Image(canvas.Transform, "Elsewhere", 600, 100, 200, 200);
+        return field;
     }
+
+    public static List<string> HitNames(Vector2 screen) => Hits(screen).ConvertAll(r => r.GameObject!.Name);
 
     public static List<RaycastResult> Hits(Vector2 screen)
     {

@@ -67,6 +67,27 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases at a point: two frames.</summary>
+    public void Click(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp(screen);
+    }
+
+    /// <summary>Gives <paramref name="text"/> as the typed text of one frame and steps it.</summary>
+    public void Type(string text)
+    {
+        Backend.PendingText = text;
+        Step();
+    }
+
+    /// <summary>Presses <paramref name="keys"/> for one frame and steps it.</summary>
+    public void Press(Keys keys)
+    {
+        Backend.PendingKeys = keys;
+        Step();
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/> and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
