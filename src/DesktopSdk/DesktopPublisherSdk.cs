@@ -80,7 +80,7 @@ public sealed class DesktopPublisherSdk : IDisposable
         Of(engine)?.Dispose();
         var sdk = new DesktopPublisherSdk(engine, settings);
         sdk.RegisterClasses(NativeBridge.Of(engine));
-        engine.AddStage(FramePhase.Input, sdk.mStage);
+        engine.AddStage(FramePhase.Input, FrameStageOrder.PUBLISHER_SDK, sdk.mStage);
         InputGates.For(engine).Add(sdk.Overlay);
         RenderPipeline.For(engine).AddPass(sdk.OverlayPass);
         engine.SetService(sdk);

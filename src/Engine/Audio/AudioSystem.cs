@@ -31,7 +31,7 @@ public sealed class AudioSystem : IFrameStage, IDisposable
             Device = new SilentAudioDevice();
             mOwnsDevice = true;
         }
-        engine.AddStage(FramePhase.Draw, this);
+        engine.AddStage(FramePhase.Draw, FrameStageOrder.AUDIO, this);
     }
 
     /// <summary>The running engine's audio system, made on first use.</summary>

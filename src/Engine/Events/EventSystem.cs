@@ -134,7 +134,7 @@ public sealed class EventSystem : Behaviour
         var engine = GameEngine.Require();
         engine.Service(static _ => new EventSystemList()).Add(this);
         mStage ??= new PointerStage(this);
-        engine.AddStage(FramePhase.Events, mStage);
+        engine.AddStage(FramePhase.Events, FrameStageOrder.EVENT_SYSTEMS, mStage);
     }
 
     protected override void OnDisable()

@@ -22,7 +22,7 @@ public sealed class RenderPipeline : IFrameStage
     public static RenderPipeline For(GameEngine engine) => engine.Service(e =>
     {
         var pipeline = new RenderPipeline(e);
-        e.AddStage(FramePhase.Draw, pipeline);
+        e.AddStage(FramePhase.Draw, FrameStageOrder.RENDER, pipeline);
         return pipeline;
     });
 

@@ -23,7 +23,7 @@ public sealed class TweenRunner : IFrameStage, IDisposable
     public static TweenRunner Of(GameEngine engine) => engine.Service(static e =>
     {
         var runner = new TweenRunner(e);
-        e.AddStage(FramePhase.Tweens, runner);
+        e.AddStage(FramePhase.Tweens, FrameStageOrder.TWEENS, runner);
         return runner;
     });
 
