@@ -35,7 +35,7 @@ public sealed class AudioSystem : IFrameStage, IDisposable
     }
 
     /// <summary>The running engine's audio system, made on first use.</summary>
-    public static AudioSystem Current => GameEngine.Require().Service(static engine => new AudioSystem(engine));
+    public static AudioSystem Current => GameEngine.Current.Service(static engine => new AudioSystem(engine));
 
     /// <summary>The device sounds go to.</summary>
     public IAudioDevice Device { get; }

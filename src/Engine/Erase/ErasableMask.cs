@@ -216,7 +216,7 @@ public sealed class ErasableMask : Behaviour
     {
         var mask = mMask;
         if (mask is null) return;
-        var input = GameEngine.Require().CurrentInput;
+        var input = GameEngine.Current.CurrentInput;
         if (input.PointerHeld && TryScreenToMaskPixel(input.PointerPosition, out var pixel))
         {
             if (mStroking)

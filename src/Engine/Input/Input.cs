@@ -5,7 +5,7 @@ namespace SketchMend.Engine;
 /// <summary>The current frame's input snapshot.</summary>
 public static class Input
 {
-    public static InputSnapshot Current => GameEngine.Require().CurrentInput;
+    public static InputSnapshot Current => GameEngine.Current.CurrentInput;
 
     public static Vector2 PointerPosition => Current.PointerPosition;
 

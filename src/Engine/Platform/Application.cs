@@ -3,7 +3,7 @@ namespace SketchMend.Engine;
 /// <summary>Facts about the running program and the machine, and opening addresses.</summary>
 public static class Application
 {
-    private static GameEngine Engine => GameEngine.Require();
+    private static GameEngine Engine => GameEngine.Current;
 
     public static string ProductName => Engine.Options.ProductName;
 

@@ -27,7 +27,7 @@ public sealed class Camera : Behaviour
     /// <summary>
     /// The enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera; null when there is none.
     /// </summary>
-    public static Camera? Main => GameEngine.Current is { } engine ? RenderPipeline.For(engine).MainCamera : null;
+    public static Camera? Main => GameEngine.Find() is { } engine ? RenderPipeline.For(engine).MainCamera : null;
 
     /// <summary>Half the viewport's height in world units.</summary>
     public float OrthographicSize
@@ -74,7 +74,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var backend = GameEngine.Require().Backend;
+            var backend = GameEngine.Current.Backend;
             return new Vector2(backend.ScreenWidth, backend.ScreenHeight);
         }
     }
@@ -145,7 +145,7 @@ public sealed class Camera : Behaviour
         return ScreenToWorldPoint(new Vector3(rect.X + viewport.X * rect.Width, rect.Y + viewport.Y * rect.Height, viewport.Z));
     }
 
-    protected override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddCamera(this);
+    protected override void OnEnable() => RenderPipeline.For(GameEngine.Current).AddCamera(this);
 
-    protected override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveCamera(this);
+    protected override void OnDisable() => RenderPipeline.For(GameEngine.Current).RemoveCamera(this);
 }

@@ -7,18 +7,18 @@ namespace SketchMend.Engine;
 /// </summary>
 public static class Graphics
 {
-    public static IRenderer Renderer => RendererOf(GameEngine.Require());
+    public static IRenderer Renderer => RendererFor(GameEngine.Current);
 
-    public static ITextureFactory Textures => TexturesOf(GameEngine.Require());
+    public static ITextureFactory Textures => TexturesFor(GameEngine.Current);
 
-    public static ITextRasterizer Text => TextOf(GameEngine.Require());
+    public static ITextRasterizer Text => TextFor(GameEngine.Current);
 
-    public static IRenderer RendererOf(GameEngine engine) =>
-        engine.Service<IRenderer>(e => (e.Backend as IRenderBackend)?.Renderer ?? new RecordingRenderer(e.Backend, TextOf(e)));
+    public static IRenderer RendererFor(GameEngine engine) =>
+        engine.Service<IRenderer>(e => (e.Backend as IRenderBackend)?.Renderer ?? new RecordingRenderer(e.Backend, TextFor(e)));
 
-    public static ITextureFactory TexturesOf(GameEngine engine) =>
+    public static ITextureFactory TexturesFor(GameEngine engine) =>
         engine.Service<ITextureFactory>(e => (e.Backend as IRenderBackend)?.Textures ?? new PlaceholderTextureFactory());
 
-    public static ITextRasterizer TextOf(GameEngine engine) =>
+    public static ITextRasterizer TextFor(GameEngine engine) =>
         engine.Service<ITextRasterizer>(e => (e.Backend as IRenderBackend)?.Text ?? new ApproximateTextRasterizer());
 }

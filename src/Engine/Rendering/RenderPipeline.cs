@@ -83,7 +83,7 @@ public sealed class RenderPipeline : IFrameStage
     /// <summary>Draws one frame through the engine's renderer.</summary>
     public void Render()
     {
-        var renderer = Graphics.RendererOf(mEngine);
+        var renderer = Graphics.RendererFor(mEngine);
         renderer.BeginFrame(LetterboxColor);
         try
         {

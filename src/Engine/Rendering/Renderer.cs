@@ -21,7 +21,7 @@ public abstract class Renderer : Behaviour
 
     internal void CallDraw(in RenderContext context) => Draw(context);
 
-    protected override void OnEnable() => RenderPipeline.For(GameEngine.Require()).AddRenderer(this);
+    protected override void OnEnable() => RenderPipeline.For(GameEngine.Current).AddRenderer(this);
 
-    protected override void OnDisable() => RenderPipeline.For(GameEngine.Require()).RemoveRenderer(this);
+    protected override void OnDisable() => RenderPipeline.For(GameEngine.Current).RemoveRenderer(this);
 }

@@ -69,7 +69,7 @@ public sealed class Sprite : EngineObject, IDisposable
     /// </summary>
     public Texture2D TextureForSize(float pixelWidth, float pixelHeight, out Rect uv)
     {
-        if (Vector is not null && CoversWholeTexture && Texture.ChangeCount == mTextureChangesAtCreation && GameEngine.Current is { } engine)
+        if (Vector is not null && CoversWholeTexture && Texture.ChangeCount == mTextureChangesAtCreation && GameEngine.Find() is { } engine)
         {
             var raster = VectorTextureCache.For(engine).Get(Vector, pixelWidth, pixelHeight);
             if (raster is not null)
@@ -86,7 +86,7 @@ public sealed class Sprite : EngineObject, IDisposable
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
-        if (Vector is not null && GameEngine.Current is { } engine && engine.TryGetService<VectorTextureCache>(out var cache)) cache!.Release(Vector);
+        if (Vector is not null && GameEngine.Find() is { } engine && engine.TryGetService<VectorTextureCache>(out var cache)) cache!.Release(Vector);
         if (OwnsTexture) Texture.Dispose();
     }
 }

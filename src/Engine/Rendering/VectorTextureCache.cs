@@ -22,11 +22,11 @@ public sealed class VectorTextureCache : IDisposable
     public VectorTextureCache(ITextureFactory factory, Func<int>? clock = null)
     {
         mFactory = factory;
-        mClock = clock ?? (() => GameEngine.Current is null ? 0 : Time.FrameCount);
+        mClock = clock ?? (() => GameEngine.Find() is null ? 0 : Time.FrameCount);
     }
 
     public static VectorTextureCache For(GameEngine engine) =>
-        engine.Service(e => new VectorTextureCache(Graphics.TexturesOf(e)));
+        engine.Service(e => new VectorTextureCache(Graphics.TexturesFor(e)));
 
     /// <summary>How many rasters were made so far.</summary>
     public int RasterCount { get; private set; }

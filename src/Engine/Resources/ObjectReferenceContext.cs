@@ -61,7 +61,7 @@ internal class ObjectReferenceContext
                 Debug.LogWarning($"{Where}: unknown asset type '{typeName.GetString()}'; loading it as {expected.Name}.");
             else type = named;
         }
-        var engine = GameEngine.Current;
+        var engine = GameEngine.Find();
         if (engine is null)
         {
             Debug.LogWarning($"{Where}: asset '{assetPath.GetString()}' cannot be loaded without a running engine; left empty.");

@@ -25,7 +25,7 @@ public sealed class ResourceStore : IDisposable
     }
 
     /// <summary>The store of the running engine, made on first use over its content folder.</summary>
-    public static ResourceStore Current => GameEngine.Require().Service(static engine => new ResourceStore(engine.ContentDirectory));
+    public static ResourceStore Current => GameEngine.Current.Service(static engine => new ResourceStore(engine.ContentDirectory));
 
     public string ContentDirectory { get; }
 

@@ -41,12 +41,12 @@ public sealed class GameEngine : IDisposable
         foreach (FramePhase phase in Enum.GetValues<FramePhase>()) mStages[phase] = new List<StageSlot>();
     }
 
-    /// <summary>The running engine, or null when none was created.</summary>
-    public static GameEngine? Current => s_Current;
-
     /// <summary>The running engine; throws when there is none, since every facade needs one.</summary>
-    public static GameEngine Require() =>
+    public static GameEngine Current =>
         s_Current ?? throw new InvalidOperationException("No engine is running. Create one with GameEngine.Create.");
+
+    /// <summary>The running engine, or null when none was created.</summary>
+    public static GameEngine? Find() => s_Current;
 
     /// <summary>Creates the engine and makes it current. A current engine is shut down first.</summary>
     public static GameEngine Create(EngineOptions? options = null, IPlatformBackend? backend = null)
