@@ -1,8 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SketchMend.Engine;
 
-namespace SketchMend.Bench;
+namespace SketchMend.Bench.Erase;
 
 /// <summary>
 /// One brush stamp on a 1024 x 1024 picture part against a full recount of its erased share: the stamp must

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// The engine's audio: the listener's global pause and volume, and the per-frame step that advances every

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// Messages from the native side to the game: a method called by name, with one text, on a named scene object.

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// A component that can be switched on and off and that receives the per-frame hooks.

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>Named layers, 0 to 31. The engine names its own; the project adds its names through <see cref="EngineOptions.Layers"/>.</summary>
 public static class Layers

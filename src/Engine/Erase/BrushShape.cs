@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// The shape a brush leaves in an <see cref="EraseMask"/>: an alpha stamp (0 = no effect, 255 = full effect)

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// Reports the erased share of one <see cref="EraseMask"/>: a notification whenever the share changes and a

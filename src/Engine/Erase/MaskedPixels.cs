@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// Composes a picture with its <see cref="EraseMask"/> for the texture upload: the picture's RGB as it is, its

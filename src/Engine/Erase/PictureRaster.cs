@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// Makes the pixels an erasable part starts from: a new texture of the mask's size holding the part's picture.

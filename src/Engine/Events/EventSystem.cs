@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// Turns the engine's pointer into interface events, once per frame at <see cref="FramePhase.Events"/> (after the

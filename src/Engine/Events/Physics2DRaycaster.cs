@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// Pointer hits on 2D colliders, seen through the camera on the same object: every switched-on collider on a layer

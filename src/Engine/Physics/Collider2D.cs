@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Physics;
 
 /// <summary>
 /// A 2D shape on the object's plane (x and y of the world; z only orders overlapping shapes, nearer the camera

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Physics;
 
 /// <summary>Point queries against the switched-on 2D colliders of the running engine. Layer masks have bit i set for layer i.</summary>
 public static class Physics2D

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>Facts about the running program and the machine, and opening addresses.</summary>
 public static class Application

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>
 /// The one place the game reads the local date and time (calendar days, first-start times, reminder plans).

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// Where each of the engine's frame stages runs inside its <see cref="FramePhase"/>: lower first, and stages of

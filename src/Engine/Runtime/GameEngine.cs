@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// One running engine: the frame loop, its clock, the objects' lifecycle, scenes and the services facades reach

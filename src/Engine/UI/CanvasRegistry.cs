@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// The engine's switched-on canvases. <see cref="Refresh"/> places every root canvas for the current window and

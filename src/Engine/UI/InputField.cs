@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A one-line text field. A press on it selects it and starts editing with the caret at the end; a press elsewhere,
