@@ -8,11 +8,11 @@ namespace SketchMend.Bench.Erase;
 /// cost its own area (and allocate nothing), the recount the whole picture.
 /// </summary>
 [MemoryDiagnoser]
-public class EraseMaskBenchmarks
+public class ErasePixelBufferBenchmarks
 {
     private const int SIZE = 1024;
 
-    private EraseMask mMask = null!;
+    private ErasePixelBuffer mMask = null!;
     private byte[] mPicture = null!;
     private byte[] mUpload = null!;
     private RectInt mStampRect;
@@ -34,7 +34,7 @@ public class EraseMaskBenchmarks
                 mPicture[(y * SIZE + x) * 4 + 3] = alpha[y * SIZE + x];
             }
         }
-        mMask = new EraseMask(SIZE, SIZE, alpha, 0.33f) { Brush = BrushShape.Round(64, 0.5f, new Vector2(1.5f)) };
+        mMask = new ErasePixelBuffer(SIZE, SIZE, alpha, 0.33f) { Brush = BrushShape.Round(64, 0.5f, new Vector2(1.5f)) };
         mMask.Stamp(mCenter, EraseMode.Erase);
         mStampRect = mMask.TakeDirtyRect();
         mUpload = new byte[mStampRect.Width * mStampRect.Height * 4];

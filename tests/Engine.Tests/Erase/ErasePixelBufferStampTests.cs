@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SketchMend.Engine.Tests.Erase;
 
-public class EraseMaskStampTests
+public class ErasePixelBufferStampTests
 {
     private static Vector2 RandomPoint(Random random, int width, int height)
     {
@@ -10,9 +10,9 @@ public class EraseMaskStampTests
         return new Vector2(random.NextSingle() * (width + 40) - 20, random.NextSingle() * (height + 40) - 20);
     }
 
-    private static EraseMask RandomMask(Random random, int width, int height)
+    private static ErasePixelBuffer RandomMask(Random random, int width, int height)
     {
-        var mask = new EraseMask(width, height, MaskFixtures.RandomAlpha(width, height, random), 0.33f);
+        var mask = new ErasePixelBuffer(width, height, MaskFixtures.RandomAlpha(width, height, random), 0.33f);
         mask.Brush = BrushShape.Round(4 + random.Next(20), random.NextSingle(), new Vector2(0.5f + random.NextSingle() * 2f, 0.5f + random.NextSingle() * 2f));
         return mask;
     }
@@ -71,7 +71,7 @@ public class EraseMaskStampTests
     [Fact]
     public void StampOnAlreadyErasedPixels_LeavesDirtyRectEmpty()
     {
-        var mask = new EraseMask(16, 16) { Brush = MaskFixtures.Block(4, 4, 255) };
+        var mask = new ErasePixelBuffer(16, 16) { Brush = MaskFixtures.Block(4, 4, 255) };
         mask.Stamp(new Vector2(8f, 8f), EraseMode.Erase);
         Assert.Equal(new RectInt(6, 6, 4, 4), mask.TakeDirtyRect());
 
@@ -83,7 +83,7 @@ public class EraseMaskStampTests
     [Fact]
     public void ResetAndClear_MarkOnlyTheRowsAndColumnsThatChanged()
     {
-        var mask = new EraseMask(32, 32) { Brush = MaskFixtures.Block(2, 3, 255) };
+        var mask = new ErasePixelBuffer(32, 32) { Brush = MaskFixtures.Block(2, 3, 255) };
         mask.Stamp(new Vector2(10f, 20f), EraseMode.Erase);
         mask.Stamp(new Vector2(25f, 4f), EraseMode.Erase);
         mask.TakeDirtyRect();
@@ -102,7 +102,7 @@ public class EraseMaskStampTests
     [InlineData(190f, 90f, 10f, 15f)]
     public void StampLine_LeavesNoGapBetweenFarPoints(float fromX, float fromY, float toX, float toY)
     {
-        var mask = new EraseMask(200, 100) { Brush = BrushShape.Round(8, 1f) };
+        var mask = new ErasePixelBuffer(200, 100) { Brush = BrushShape.Round(8, 1f) };
         var from = new Vector2(fromX, fromY);
         var to = new Vector2(toX, toY);
 
@@ -122,8 +122,8 @@ public class EraseMaskStampTests
     [InlineData(40f)]
     public void StrokeOverManyFrames_StaysContinuousAndEvenlySpaced(float movePerFrame)
     {
-        var continued = new EraseMask(200, 40) { Brush = BrushShape.Round(6, 0.2f) };
-        var inOneGo = new EraseMask(200, 40) { Brush = BrushShape.Round(6, 0.2f) };
+        var continued = new ErasePixelBuffer(200, 40) { Brush = BrushShape.Round(6, 0.2f) };
+        var inOneGo = new ErasePixelBuffer(200, 40) { Brush = BrushShape.Round(6, 0.2f) };
         // Off the half-pixel grid, so float drift cannot move a stamp onto another pixel.
         var start = new Vector2(10.2f, 20.2f);
         var end = new Vector2(190.2f, 20.2f);
@@ -146,7 +146,7 @@ public class EraseMaskStampTests
     [Fact]
     public void Restore_OverTheSameStroke_BringsShareBack()
     {
-        var mask = new EraseMask(64, 64, MaskFixtures.RandomAlpha(64, 64, new Random(7)), 0.33f) { Brush = BrushShape.Round(10, 0.5f) };
+        var mask = new ErasePixelBuffer(64, 64, MaskFixtures.RandomAlpha(64, 64, new Random(7)), 0.33f) { Brush = BrushShape.Round(10, 0.5f) };
         var from = new Vector2(5f, 10f);
         var to = new Vector2(60f, 50f);
 
@@ -171,7 +171,7 @@ public class EraseMaskStampTests
     [InlineData(float.MaxValue, float.MinValue, false)]
     public void StampsAtOrPastTheEdges_AreClipped(float x, float y, bool touches)
     {
-        var mask = new EraseMask(32, 32) { Brush = BrushShape.Round(10, 1f) };
+        var mask = new ErasePixelBuffer(32, 32) { Brush = BrushShape.Round(10, 1f) };
 
         mask.Stamp(new Vector2(x, y), EraseMode.Erase);
 
@@ -185,7 +185,7 @@ public class EraseMaskStampTests
     [Fact]
     public void StrokeFarOutsideTheMask_ReturnsItsEndWithoutStamping()
     {
-        var mask = new EraseMask(32, 32) { Brush = BrushShape.Round(4, 1f) };
+        var mask = new ErasePixelBuffer(32, 32) { Brush = BrushShape.Round(4, 1f) };
         var from = new Vector2(-1e8f, -50f);
         var to = new Vector2(1e8f, -50f);
 
@@ -198,7 +198,7 @@ public class EraseMaskStampTests
     [Fact]
     public void StrokeCrossingTheMaskFromFarAway_ErasesTheCrossing()
     {
-        var mask = new EraseMask(32, 32) { Brush = BrushShape.Round(4, 1f) };
+        var mask = new ErasePixelBuffer(32, 32) { Brush = BrushShape.Round(4, 1f) };
 
         mask.StampLine(new Vector2(-1e6f, 16f), new Vector2(1e6f, 16f), EraseMode.Erase, 1f);
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace SketchMend.Engine.Erase;
 
 /// <summary>
-/// The pixel mask of one erasable picture part, with its erased share kept as it changes.
+/// The pixel buffer behind one erasable picture part (what <see cref="ErasableMask"/> draws through), with its
+/// erased share kept as it changes.
 /// <para>
 /// Layout: one byte per picture pixel, 255 = fully visible, 0 = fully erased. Pixel (x, y) sits at index
 /// y * <see cref="Width"/> + x and covers [x, x+1) x [y, y+1) in mask pixel space; y points up, so row 0 is the
@@ -25,7 +26,7 @@ namespace SketchMend.Engine.Erase;
 /// mask owns its buffers and allocates nothing after construction.
 /// </para>
 /// </summary>
-public sealed class EraseMask
+public sealed class ErasePixelBuffer
 {
     private const byte VISIBLE = 255;
     private const float DEFAULT_SPACING_SHARE = 0.25f;
@@ -42,7 +43,7 @@ public sealed class EraseMask
     private int mDirtyMaxY;
 
     /// <summary>A mask for a picture without transparent areas: every pixel counts toward the share.</summary>
-    public EraseMask(int width, int height)
+    public ErasePixelBuffer(int width, int height)
         : this(width, height, ReadOnlySpan<byte>.Empty, 0f, countAll: true)
     {
     }
@@ -51,12 +52,12 @@ public sealed class EraseMask
     /// pixel in the mask's layout (row 0 at the bottom); only pixels above <paramref name="alphaCutOff"/> count.
     /// A wrong-sized channel is logged and its missing pixels treated as transparent; a cut-off outside 0..1 is
     /// logged and clamped.</summary>
-    public EraseMask(int width, int height, ReadOnlySpan<byte> alpha, float alphaCutOff)
+    public ErasePixelBuffer(int width, int height, ReadOnlySpan<byte> alpha, float alphaCutOff)
         : this(width, height, alpha, alphaCutOff, countAll: false)
     {
     }
 
-    private EraseMask(int width, int height, ReadOnlySpan<byte> alpha, float alphaCutOff, bool countAll)
+    private ErasePixelBuffer(int width, int height, ReadOnlySpan<byte> alpha, float alphaCutOff, bool countAll)
     {
         if (width < 0 || height < 0 || (long)width * height > Array.MaxLength)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SketchMend.Engine.Tests.Erase;
 
-public class EraseMaskShareTests
+public class ErasePixelBufferShareTests
 {
     // One column per alpha value: 0, 1, 84 (84/255 just below 0.33), 85 (just above), 128, 200, 254, 255.
     private static readonly byte[] s_ColumnAlphas = { 0, 1, 84, 85, 128, 200, 254, 255 };
@@ -22,7 +22,7 @@ public class EraseMaskShareTests
     [InlineData(1f, 0)]
     public void CutOff_CountsOnlyPixelsStrictlyAboveIt(float cutOff, int expectedCounted)
     {
-        var mask = new EraseMask(8, 8, ColumnAlpha(), cutOff);
+        var mask = new ErasePixelBuffer(8, 8, ColumnAlpha(), cutOff);
 
         Assert.Equal(expectedCounted, mask.CountedPixels);
         mask.Clear();
@@ -32,8 +32,8 @@ public class EraseMaskShareTests
     [Fact]
     public void MaskWithoutAlpha_CountsTransparentPixelsToo()
     {
-        var cutOut = new EraseMask(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(4, 8, 255) };
-        var opaque = new EraseMask(8, 8) { Brush = MaskFixtures.Block(4, 8, 255) };
+        var cutOut = new ErasePixelBuffer(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(4, 8, 255) };
+        var opaque = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(4, 8, 255) };
 
         // Rub out exactly the transparent left half.
         cutOut.Stamp(new Vector2(2f, 4f), EraseMode.Erase);
@@ -49,7 +49,7 @@ public class EraseMaskShareTests
     [Fact]
     public void PartlyRubbedPixels_CountByWhatTheMaskHides()
     {
-        var mask = new EraseMask(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(8, 8, 51) };
+        var mask = new ErasePixelBuffer(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(8, 8, 51) };
 
         mask.Stamp(new Vector2(4f, 4f), EraseMode.Erase);
         Assert.Equal(0.2f, mask.ErasedShare, 6);
@@ -65,7 +65,7 @@ public class EraseMaskShareTests
     [InlineData(5, 0)]
     public void PictureWithNoCountedPixel_HasShareZero(int width, int height)
     {
-        var mask = new EraseMask(width, height, new byte[width * height], 0f);
+        var mask = new ErasePixelBuffer(width, height, new byte[width * height], 0f);
 
         mask.Clear();
         mask.Stamp(new Vector2(2f, 2f), EraseMode.Erase);
@@ -80,7 +80,7 @@ public class EraseMaskShareTests
     [InlineData(EraseMode.Restore, 1f, 0)]
     public void ResetFor_GivesTheModesUntouchedState(EraseMode mode, float expectedShare, byte expectedValue)
     {
-        var mask = new EraseMask(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(3, 3, 255) };
+        var mask = new ErasePixelBuffer(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(3, 3, 255) };
         mask.Stamp(new Vector2(5f, 5f), EraseMode.Erase);
 
         mask.ResetFor(mode);
