@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
 

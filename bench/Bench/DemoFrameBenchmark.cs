@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using SketchMend.App.Demo;
-using SketchMend.Engine;
 
 namespace SketchMend.Bench;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 
 namespace SketchMend.Bench;

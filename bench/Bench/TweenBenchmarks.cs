@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SketchMend.Engine;
 
 namespace SketchMend.Bench;
 
@@ -22,7 +21,7 @@ public class TweenBenchmarks
     public void Setup()
     {
         mBench = BenchEngine.Start(randomSeed: 7);
-        mRunner = TweenRunner.Of(mBench.Engine);
+        mRunner = TweenRunner.For(mBench.Engine);
         for (var i = 0; i < 100; i++)
         {
             var t = new GameObject("Move" + i).Transform;

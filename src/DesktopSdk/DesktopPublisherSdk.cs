@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine;
 
 namespace SketchMend.DesktopSdk;
 
@@ -69,7 +68,7 @@ public sealed class DesktopPublisherSdk : IDisposable
     public IRumble? Rumble { get; set; }
 
     /// <summary>The SDK installed on <paramref name="engine"/>, or null.</summary>
-    public static DesktopPublisherSdk? Of(GameEngine engine) =>
+    public static DesktopPublisherSdk? Find(GameEngine engine) =>
         engine.TryGetService<DesktopPublisherSdk>(out var sdk) && sdk is { mDisposed: false } ? sdk : null;
 
     /// <summary>Installs the SDK on <paramref name="engine"/> with <paramref name="settings"/>, replacing an earlier one.</summary>
@@ -77,10 +76,10 @@ public sealed class DesktopPublisherSdk : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
-        Of(engine)?.Dispose();
+        Find(engine)?.Dispose();
         var sdk = new DesktopPublisherSdk(engine, settings);
-        sdk.RegisterClasses(NativeBridge.Of(engine));
-        engine.AddStage(FramePhase.Input, sdk.mStage);
+        sdk.RegisterClasses(NativeBridge.For(engine));
+        engine.AddStage(FramePhase.Input, FrameStageOrder.PUBLISHER_SDK, sdk.mStage);
         InputGates.For(engine).Add(sdk.Overlay);
         RenderPipeline.For(engine).AddPass(sdk.OverlayPass);
         engine.SetService(sdk);

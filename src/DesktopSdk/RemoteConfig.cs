@@ -1,5 +1,4 @@
 using System.Globalization;
-using SketchMend.Engine;
 
 namespace SketchMend.DesktopSdk;
 

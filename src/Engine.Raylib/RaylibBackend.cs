@@ -183,7 +183,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     /// <summary>Hands the sound device to the engine this backend runs, once there is one.</summary>
     private void RegisterAudio()
     {
-        if (mAudio is null || GameEngine.Current is not { } engine || !ReferenceEquals(engine.Backend, this)) return;
+        if (mAudio is null || GameEngine.Find() is not { } engine || !ReferenceEquals(engine.Backend, this)) return;
         engine.SetService<IAudioDevice>(mAudio);
         mAudioRegistered = true;
     }

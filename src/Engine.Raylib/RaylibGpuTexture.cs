@@ -1,5 +1,7 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = SketchMend.Engine.Mathematics.Color;
+using Texture2D = SketchMend.Engine.Rendering.Sprites.Texture2D;
 
 namespace SketchMend.Engine.Raylib;
 
@@ -13,7 +15,7 @@ internal sealed class RaylibGpuTexture : IGpuTexture
     private readonly GpuResourceTracker mTracker;
     private bool mDisposed;
 
-    public RaylibGpuTexture(GpuResourceTracker tracker, SketchMend.Engine.Texture2D texture)
+    public RaylibGpuTexture(GpuResourceTracker tracker, Texture2D texture)
     {
         mTracker = tracker;
         Name = texture.Name;
@@ -39,17 +41,17 @@ internal sealed class RaylibGpuTexture : IGpuTexture
 
     private Raylib_cs.Texture2D Handle => new() { Id = Id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public void Upload(SketchMend.Engine.Texture2D source, RectInt region)
+    public void Upload(Texture2D source, RectInt region)
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
         region = region.Intersect(new RectInt(0, 0, Width, Height));
         if (region.IsEmpty) return;
-        var rowBytes = region.Width * SketchMend.Engine.Texture2D.BytesPerPixel;
+        var rowBytes = region.Width * Texture2D.BytesPerPixel;
         var scratch = mTracker.Scratch(rowBytes * region.Height);
         var pixels = source.Pixels;
         for (var row = 0; row < region.Height; row++)
         {
-            var from = pixels.Slice(((region.Y + row) * source.Width + region.X) * SketchMend.Engine.Texture2D.BytesPerPixel, rowBytes);
+            var from = pixels.Slice(((region.Y + row) * source.Width + region.X) * Texture2D.BytesPerPixel, rowBytes);
             Premultiply(from, scratch.AsSpan(row * rowBytes, rowBytes));
         }
         // Draws already batched with this texture must see the old pixels.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = SketchMend.Engine.Mathematics.Color;
+using Texture2D = SketchMend.Engine.Rendering.Sprites.Texture2D;
 
 namespace SketchMend.Engine.Raylib;
 
@@ -68,7 +70,7 @@ public sealed class RaylibRenderer : IRenderer, IGpuTextureAllocator
     /// <summary>Called by the backend when raylib's frame ends, drawn or not.</summary>
     internal void OnPresented() => FrameDrawn = false;
 
-    public void DrawQuad(SketchMend.Engine.Texture2D? texture, in ScreenQuad quad, Rect uv, Color tint)
+    public void DrawQuad(Texture2D? texture, in ScreenQuad quad, Rect uv, Color tint)
     {
         if (!mInFrame || (texture is not null && texture.IsDisposed)) return;
         var id = texture is null ? Rlgl.GetTextureIdDefault() : ((RaylibGpuTexture)texture.PrepareForDraw(this)).Id;
@@ -158,7 +160,7 @@ public sealed class RaylibRenderer : IRenderer, IGpuTextureAllocator
         else ApplyScissor(mClips.Peek());
     }
 
-    IGpuTexture IGpuTextureAllocator.CreateGpuTexture(SketchMend.Engine.Texture2D texture) => new RaylibGpuTexture(mTracker, texture);
+    IGpuTexture IGpuTextureAllocator.CreateGpuTexture(Texture2D texture) => new RaylibGpuTexture(mTracker, texture);
 
     internal void DisposeCaches() => mTextCache.Dispose();
 

@@ -282,7 +282,7 @@ public sealed class AdvertTests
         var second = DesktopPublisherSdk.Install(sdk.Host.Engine, new SdkSettings { LoadDelaySeconds = 0 });
         sdk.Host.StepSeconds(1);
 
-        Assert.Same(second, DesktopPublisherSdk.Of(sdk.Host.Engine));
+        Assert.Same(second, DesktopPublisherSdk.Find(sdk.Host.Engine));
         Assert.Empty(sdk.AdObject.Received);
         Assert.True(first.Ads.IsLoading(AdKind.Rewarded));
         Assert.False(sdk.AskAds(NativeNames.RewardedCached));

@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
-using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
 
-namespace SketchMend.Bench;
+namespace SketchMend.Bench.Audio;
 
 /// <summary>
 /// The window backend's per-frame audio step with every voice due for a refill (the mixer has just played a half

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SketchMend.Engine;
 
 namespace SketchMend.Bench.Bridge;
 

@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 
-namespace SketchMend.Bench;
+namespace SketchMend.Bench.DesktopSdk;
 
 /// <summary>
 /// A steady headless frame with a desktop advert showing over a camera, through the render pipeline and the

@@ -1,8 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SketchMend.Engine;
 
-namespace SketchMend.Bench;
+namespace SketchMend.Bench.Erase;
 
 /// <summary>
 /// Headless frames of one 1024 x 1024 erasable picture part on an overlay canvas, with a 96 px soft brush.

@@ -93,7 +93,7 @@ public sealed class DemoAdverts : Behaviour
     {
         if (mStartRequest is not { } kind || !QXTools.Instance.isInit) return;
         mStartWaited += Time.UnscaledDeltaTime;
-        var sdk = DesktopPublisherSdk.Of(GameEngine.Require());
+        var sdk = DesktopPublisherSdk.Find(GameEngine.Current);
         if (sdk is not null && !sdk.Ads.IsCached(kind) && mStartWaited < StartRequestPatience) return;
         mStartRequest = null;
         if (kind == AdKind.Rewarded) AskForRewarded();
@@ -116,7 +116,7 @@ public sealed class DemoAdverts : Behaviour
     private void NoteShown()
     {
         if (mRunning is null) return;
-        var sdk = DesktopPublisherSdk.Of(GameEngine.Require());
+        var sdk = DesktopPublisherSdk.Find(GameEngine.Current);
         mShown = sdk is not null && (sdk.Overlay.IsShowing || sdk.Settings.InstantAdverts);
     }
 

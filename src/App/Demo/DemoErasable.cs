@@ -19,7 +19,7 @@ public static class DemoErasable
     public static void Add(Camera camera)
     {
         var sprite = new SpriteLoader(Graphics.Textures)
-            .Load(Path.Combine(GameEngine.Require().ContentDirectory, "Image", "Demo", "Blot.svg"));
+            .Load(Path.Combine(GameEngine.Current.ContentDirectory, "Image", "Demo", "Blot.svg"));
         if (sprite is null) return;
 
         var canvasObject = GameObject.Create<RectTransform>("Erasable Canvas");

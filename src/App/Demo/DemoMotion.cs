@@ -21,7 +21,7 @@ public static class DemoMotion
 
     private static GameObject? FindAnyNamed(string name)
     {
-        var scene = GameEngine.Require().Scenes.ActiveScene;
+        var scene = GameEngine.Current.Scenes.ActiveScene;
         var all = new List<Transform>();
         for (var i = 0; i < scene.RootCount; i++) scene.GetRoot(i).GetComponentsInChildren(all, includeInactive: true);
         foreach (var t in all)

@@ -15,7 +15,7 @@ public static class DemoScene
 
     public static void Build(Scene scene)
     {
-        var engine = GameEngine.Require();
+        var engine = GameEngine.Current;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);

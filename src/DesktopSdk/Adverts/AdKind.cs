@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Adverts;
 
 public enum AdKind
 {

@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Adverts;
 
 /// <summary>
 /// The simulated advert shown over the game: which advert, how long it has run, the rewarded video's countdown,

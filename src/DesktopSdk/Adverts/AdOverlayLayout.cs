@@ -1,7 +1,6 @@
 using System.Numerics;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Adverts;
 
 /// <summary>
 /// Where the advert overlay's parts sit on a screen, in screen pixels with y up and the origin at the bottom left

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Adverts;
 
 /// <summary>
 /// Draws the <see cref="AdOverlay"/> over everything in the window while an advert shows, and nothing otherwise:

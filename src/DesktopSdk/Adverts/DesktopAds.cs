@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Adverts;
 
 /// <summary>
 /// The simulated advert network: one rewarded video and one interstitial slot, each loading, loaded or empty.

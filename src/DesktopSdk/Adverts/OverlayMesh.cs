@@ -1,7 +1,6 @@
 using System.Numerics;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Adverts;
 
 /// <summary>
 /// Collects flat shapes (rectangles, rounded rectangles, discs, ellipses, bars) as coloured triangles and draws

@@ -1,8 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Analytics;
 
 /// <summary>
 /// Appends analytics events to a file as JSON lines:

@@ -1,7 +1,6 @@
 using System.Collections;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Analytics;
 
 /// <summary>
 /// The native analytics manager object, as handed out by the analytics class's "getInstance". Its "onEvent"

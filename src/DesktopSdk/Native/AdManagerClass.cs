@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Native;
 
 /// <summary>
 /// The native advert manager class. Loads and shows take the current activity as their one argument and answer

@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Native;
 
 /// <summary>The native classes the game reaches, and their calls, by the names the game uses.</summary>
 public static class NativeNames

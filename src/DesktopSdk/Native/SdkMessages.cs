@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Native;
 
 /// <summary>The messages the SDK sends back to the game's scene objects, by their method names.</summary>
 public static class SdkMessages

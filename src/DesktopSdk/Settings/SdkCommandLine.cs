@@ -1,7 +1,6 @@
 using System.Globalization;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Settings;
 
 /// <summary>
 /// The SDK's command-line options, applied over the settings file. Other options are left alone for the program

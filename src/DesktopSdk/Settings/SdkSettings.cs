@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Settings;
 
 /// <summary>
 /// How the desktop publisher SDK behaves: advert fill and timing, the start-up go-ahead, remote parameter values.

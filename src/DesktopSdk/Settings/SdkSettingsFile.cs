@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Settings;
 
 /// <summary>
 /// Reads <see cref="SdkSettings"/> from its JSON file. A missing file gives the defaults; a file that is not JSON,

@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Startup;
 
 /// <summary>
 /// The start-up go-ahead. The game calls "initSuccess" once its start-up scene is up; after

@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Tools;
 
 /// <summary>The system clipboard, as far as sharing needs it.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Tools;
 
 /// <summary>A gamepad's rumble motors, plugged in by the window backend when it sees a gamepad.</summary>
 public interface IRumble

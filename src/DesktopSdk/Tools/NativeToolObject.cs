@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Tools;
 
 /// <summary>
 /// The native tool object handed out by the tool class's "GetInstance". "Shake" takes the vibration length as a

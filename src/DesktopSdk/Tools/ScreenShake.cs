@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Tools;
 
 /// <summary>
 /// The desktop's vibration: a short shake of the picture. A request of N milliseconds of vibration starts a

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Text;
-using SketchMend.Engine;
-using Debug = SketchMend.Engine.Debug;
+using Debug = SketchMend.Engine.Diagnostics.Debug;
 
-namespace SketchMend.DesktopSdk;
+namespace SketchMend.DesktopSdk.Tools;
 
 /// <summary>
 /// The clipboard through the system's copy program: wl-copy (under Wayland), xclip or xsel on Linux, pbcopy on

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>
 /// The raylib stream calls the audio device makes, behind a seam so its voices can be driven without a sound card.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Debug = SketchMend.Engine.Diagnostics.Debug;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>
 /// The sound card through raylib: each voice is a raylib audio stream of its clip's rate, channels and sample

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>The real stream calls: raylib's audio streams, mixed on its own audio thread.</summary>
 internal sealed class RaylibStreamOutput : IAudioStreamOutput

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>What one <see cref="StreamFeed.Fill{T}"/> took from its clip.</summary>
 /// <param name="NextPosition">The clip frame the next fill starts at.</param>

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>
 /// The arithmetic of feeding a clip into a stream, apart from any device: which clip frames go into a buffer,

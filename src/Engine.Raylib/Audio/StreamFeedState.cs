@@ -1,4 +1,4 @@
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>What a voice's raylib stream holds.</summary>
 internal enum StreamFeedState

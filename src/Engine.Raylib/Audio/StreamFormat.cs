@@ -1,4 +1,4 @@
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>
 /// The shape of the raylib stream that plays one clip: the clip's own rate and channels, and its samples as they

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>
 /// The one sample buffer every voice of a device fills before handing it to raylib (which copies it), so feeding

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Audio;
 
 /// <summary>
 /// Owns one raylib audio stream and plays one clip through it, fed from the clip's samples half a buffer at a

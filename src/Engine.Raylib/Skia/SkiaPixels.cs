@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Skia;
 
 /// <summary>Moves Skia's pixels (rows top down, premultiplied while drawing) into engine textures (rows bottom up, straight alpha).</summary>
 internal static class SkiaPixels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Skia;
 
 /// <summary>
 /// Text with the bundled font through Skia: lines from <see cref="TextLayout"/>, glyphs anti-aliased, white with

@@ -2,7 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace SketchMend.Engine.Raylib;
+namespace SketchMend.Engine.Raylib.Skia;
 
 /// <summary>
 /// Decodes PNG (and the other formats Skia reads) and rasterises SVG with Svg.Skia. Needs no window, so tests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Animation;
 
 /// <summary>
 /// A named, timed animation: a length and optional scale keys (a button's press and release are scale pulses).

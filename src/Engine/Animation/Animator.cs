@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Animation;
 
 /// <summary>
 /// Plays the clips of its controller when named triggers are set. A clip scales the object relative to the

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Animation;
 
 /// <summary>The clips an animator can play and which trigger starts which clip.</summary>
 public sealed class AnimatorController : DataAsset

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// A decoded sound: interleaved PCM samples (mono or stereo) at a sample rate. Clips are immutable once made,

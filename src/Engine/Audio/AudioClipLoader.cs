@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// Reads ".wav" and ".ogg" files into <see cref="AudioClip"/>s. The file's content decides the decoder (a RIFF/WAVE

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// The player's ears, put on one object of the game (the audio manager's). Its statics are the engine's global

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// One sounding instance of a clip on a source (its main clip or a one-shot): the engine's own position,

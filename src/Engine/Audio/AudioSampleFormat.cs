@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>How an <see cref="AudioClip"/> keeps its decoded samples.</summary>
 public enum AudioSampleFormat

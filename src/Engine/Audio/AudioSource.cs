@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// Plays sounds from an object: one main clip (<see cref="Play"/>, optionally looping) and any number of

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// The engine's audio: the listener's global pause and volume, and the per-frame step that advances every
@@ -31,11 +31,11 @@ public sealed class AudioSystem : IFrameStage, IDisposable
             Device = new SilentAudioDevice();
             mOwnsDevice = true;
         }
-        engine.AddStage(FramePhase.Draw, this);
+        engine.AddStage(FramePhase.Draw, FrameStageOrder.AUDIO, this);
     }
 
     /// <summary>The running engine's audio system, made on first use.</summary>
-    public static AudioSystem Current => GameEngine.Require().Service(static engine => new AudioSystem(engine));
+    public static AudioSystem Current => GameEngine.Current.Service(static engine => new AudioSystem(engine));
 
     /// <summary>The device sounds go to.</summary>
     public IAudioDevice Device { get; }

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// A handle to one playing instance of a clip on an <see cref="IAudioDevice"/>. Made by

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// The sound output the engine plays through. The window backend registers its device as an engine service

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// The device for machines and tests without sound: it accepts every call, keeps what each voice was last told,

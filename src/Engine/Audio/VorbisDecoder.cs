@@ -1,6 +1,6 @@
 using NVorbis;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// Decodes Ogg Vorbis files in full at load, through the managed NVorbis decoder, into 16-bit samples (half the

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Audio;
 
 /// <summary>
 /// Reads RIFF/WAVE files: integer PCM of 8 or 16 bits and 32-bit float, mono or stereo, including the

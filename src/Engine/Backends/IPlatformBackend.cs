@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Backends;
 
 /// <summary>
 /// What the engine needs of the machine: a frame clock, a window size, input snapshots, and the draw hook.

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// A native class as the bridge sees it: static methods, static fields and constructors, all by name.

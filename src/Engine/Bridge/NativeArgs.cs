@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// Argument checks for native handlers. Types must match exactly, as in a native signature: a boxed int is not

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// The engine's registry of native classes, by full class name (case-sensitive). One per engine, made on first
@@ -32,9 +32,9 @@ public sealed class NativeBridge
 
     /// <summary>The bridge of the running engine; a <see cref="NativeBridgeException"/> when no engine runs.</summary>
     public static NativeBridge Current =>
-        GameEngine.Current is { } engine ? Of(engine) : throw new NativeBridgeException("No engine is running, so no native class can be reached.");
+        GameEngine.Find() is { } engine ? For(engine) : throw new NativeBridgeException("No engine is running, so no native class can be reached.");
 
-    public static NativeBridge Of(GameEngine engine) => engine.Service(static _ => new NativeBridge());
+    public static NativeBridge For(GameEngine engine) => engine.Service(static _ => new NativeBridge());
 
     /// <summary>The running activity, as read from the player class.</summary>
     public INativeObject CurrentActivity { get; }

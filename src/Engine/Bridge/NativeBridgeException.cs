@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// A native call that could not be made or that failed on the native side: unknown class, method or field,

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// A native class made of handlers: register its static methods, static fields and constructor once (usually in

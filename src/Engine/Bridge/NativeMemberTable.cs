@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// Methods and fields of one native class or object, by their case-sensitive names. Shared by

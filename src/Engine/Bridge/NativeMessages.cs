@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// Messages from the native side to the game: a method called by name, with one text, on a named scene object.
@@ -12,7 +12,7 @@ public static class NativeMessages
     /// <summary>Queues a message on the running engine; without one, the message is dropped with a warning.</summary>
     public static void Send(string objectName, string methodName, string message)
     {
-        var engine = GameEngine.Current;
+        var engine = GameEngine.Find();
         if (engine is null)
         {
             Debug.LogWarning($"Native message '{methodName}' for '{objectName}' dropped: no engine is running.");

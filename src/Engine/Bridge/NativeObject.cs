@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// The game's handle to a native object: instance calls and fields by name. Obtained from a native result

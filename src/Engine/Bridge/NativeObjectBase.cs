@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// A native object made of handlers: register its instance methods and fields once, usually in the subclass's

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>
 /// Values crossing the bridge. Arguments: handles are replaced by the native objects behind them. Results:

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Bridge;
 
 /// <summary>The storage behind a plain writable native field.</summary>
 internal sealed class StoredValue

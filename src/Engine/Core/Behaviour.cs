@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// A component that can be switched on and off and that receives the per-frame hooks.
@@ -18,7 +18,7 @@ public abstract class Behaviour : Component
         {
             if (mEnabled == value) return;
             mEnabled = value;
-            if (IsAttached && !IsDestroyed) GameEngine.Require().Lifecycle.OnEnabledChanged(this);
+            if (IsAttached && !IsDestroyed) GameEngine.Current.Lifecycle.OnEnabledChanged(this);
         }
     }
 
@@ -35,11 +35,11 @@ public abstract class Behaviour : Component
     internal HookSet Hooks { get; set; }
 
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
-    public Routine? StartCoroutine(IEnumerator routine) => GameEngine.Require().Routines.Start(this, routine);
+    public Routine? StartCoroutine(IEnumerator routine) => GameEngine.Current.Routines.Start(this, routine);
 
-    public void StopCoroutine(Routine? routine) => GameEngine.Require().Routines.Stop(routine);
+    public void StopCoroutine(Routine? routine) => GameEngine.Current.Routines.Stop(routine);
 
-    public void StopAllCoroutines() => GameEngine.Require().Routines.StopAll(this);
+    public void StopAllCoroutines() => GameEngine.Current.Routines.StopAll(this);
 
     internal void CallOnEnable() => OnEnable();
 

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// A part of a scene object. Lifecycle hooks, in the order the engine calls them:

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// Base of every engine-owned object (scene objects, components, loaded assets).
@@ -59,23 +59,23 @@ public abstract class EngineObject
     /// Destroys a scene object (with its children and components) or one component at the end of the current
     /// frame. Destroying an object twice, or one already destroyed, does nothing.
     /// </summary>
-    public static void Destroy(EngineObject? obj) => GameEngine.Require().Lifecycle.RequestDestroy(obj);
+    public static void Destroy(EngineObject? obj) => GameEngine.Current.Lifecycle.RequestDestroy(obj);
 
     /// <summary>Destroys at once, running the disable and destroy hooks now. For editor tools and tests.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => GameEngine.Require().Lifecycle.DestroyNow(obj);
+    public static void DestroyImmediate(EngineObject? obj) => GameEngine.Current.Lifecycle.DestroyNow(obj);
 
     /// <summary>Keeps the root of <paramref name="obj"/>'s hierarchy across single-mode scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject obj) => GameEngine.Require().Scenes.MakePersistent(obj);
+    public static void DontDestroyOnLoad(EngineObject obj) => GameEngine.Current.Scenes.MakePersistent(obj);
 
     /// <summary>The first component of type <typeparamref name="T"/> on an object active in the hierarchy, in the loaded scenes.</summary>
-    public static T? FindObjectOfType<T>() where T : class => GameEngine.Require().Scenes.FindObjectOfType<T>();
+    public static T? FindObjectOfType<T>() where T : class => GameEngine.Current.Scenes.FindObjectOfType<T>();
 
     /// <summary>Fills <paramref name="results"/> with every component of type <typeparamref name="T"/> on active objects of the loaded scenes.</summary>
-    public static void FindObjectsOfType<T>(List<T> results) where T : class => GameEngine.Require().Scenes.FindObjectsOfType(results);
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => GameEngine.Current.Scenes.FindObjectsOfType(results);
 
     /// <summary>Deep copy of a prefab or scene object, placed under <paramref name="parent"/> (local values kept).</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null) =>
-        GameEngine.Require().Lifecycle.Instantiate(original, parent);
+        GameEngine.Current.Lifecycle.Instantiate(original, parent);
 
     /// <summary>Deep copy of the object that holds <paramref name="original"/>, returning the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component

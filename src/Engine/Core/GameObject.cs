@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// A scene object: a name, an own active flag, a layer, one transform and a list of components.
@@ -17,14 +17,14 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Creates an active root object in the active scene.</summary>
     public GameObject(string name = "GameObject")
-        : this(name, GameEngine.Require().Scenes.ActiveScene)
+        : this(name, GameEngine.Current.Scenes.ActiveScene)
     {
     }
 
     /// <summary>Creates an active root object whose transform is of kind <typeparamref name="TTransform"/>.</summary>
     public static GameObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new()
     {
-        var go = new GameObject(name, parent is null ? GameEngine.Require().Scenes.ActiveScene : parent.GameObject.Scene, new TTransform());
+        var go = new GameObject(name, parent is null ? GameEngine.Current.Scenes.ActiveScene : parent.GameObject.Scene, new TTransform());
         if (parent is not null) go.Transform.SetParent(parent, false);
         return go;
     }
@@ -69,8 +69,8 @@ public sealed class GameObject : EngineObject
     {
         if (mActiveSelf == value) return;
         mActiveSelf = value;
-        GameEngine.Current?.Lifecycle.RefreshActivation(this);
-        if (GameEngine.Current is null) RefreshActiveFlagsOnly();
+        GameEngine.Find()?.Lifecycle.RefreshActivation(this);
+        if (GameEngine.Find() is null) RefreshActiveFlagsOnly();
     }
 
     /// <summary>Adds a component. On an object active in the hierarchy its Awake and OnEnable run before this returns.</summary>
@@ -93,7 +93,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         mComponents.Add(component);
         if (component is Behaviour behaviour) behaviour.Hooks = HookScanner.For(behaviour.GetType());
-        if (IsActiveInHierarchy) GameEngine.Require().Lifecycle.OnComponentAdded(component);
+        if (IsActiveInHierarchy) GameEngine.Current.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
@@ -174,7 +174,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The active object with this name in the loaded scenes, or null.</summary>
-    public static GameObject? Find(string name) => GameEngine.Require().Scenes.FindByName(name);
+    public static GameObject? Find(string name) => GameEngine.Current.Scenes.FindByName(name);
 
     /// <summary>
     /// Calls the method named <paramref name="methodName"/> on every component of this object that has one taking
@@ -222,7 +222,7 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged()
     {
-        GameEngine.Current?.Lifecycle.RefreshActivation(this);
+        GameEngine.Find()?.Lifecycle.RefreshActivation(this);
     }
 
     internal bool ComputeActiveInHierarchy()

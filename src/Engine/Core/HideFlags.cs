@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>Editor visibility flags of an object. <see cref="HideInHierarchy"/> keeps it out of object lists.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>Which per-frame hooks a behaviour type overrides, so the frame loop visits only those that need it.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>Named layers, 0 to 31. The engine names its own; the project adds its names through <see cref="EngineOptions.Layers"/>.</summary>
 public static class Layers
@@ -21,7 +21,7 @@ public static class Layers
     /// <summary>Index of the layer with this name, or −1 when none has it.</summary>
     public static int NameToLayer(string name)
     {
-        foreach (var (index, layerName) in GameEngine.Require().LayerNames)
+        foreach (var (index, layerName) in GameEngine.Current.LayerNames)
         {
             if (layerName == name) return index;
         }
@@ -30,7 +30,7 @@ public static class Layers
 
     /// <summary>Name of the layer, or "" when it has none.</summary>
     public static string LayerToName(int index) =>
-        GameEngine.Require().LayerNames.TryGetValue(index, out var name) ? name : "";
+        GameEngine.Current.LayerNames.TryGetValue(index, out var name) ? name : "";
 
     /// <summary>A bit mask with the named layers set.</summary>
     public static int GetMask(params string[] names)

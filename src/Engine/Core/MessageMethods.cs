@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// The methods a named message can reach on a component type: methods of that name, of any visibility, instance

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// Deep copy of a scene object hierarchy by its saved fields. References that point inside the copied

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>Euler-angle conversions in degrees (rotation order x, then y, then z).</summary>
 public static class QuaternionMath

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Core;
 
 /// <summary>
 /// Marks a non-public field as saved in prefabs and copied by instantiation.

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Diagnostics;
 
 /// <summary>Writes log lines to standard error, one per line, with the level in front.</summary>
 public sealed class ConsoleLogSink : ILogSink

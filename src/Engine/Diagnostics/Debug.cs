@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log. Lines go to every registered sink while <see cref="Enabled"/> is true;

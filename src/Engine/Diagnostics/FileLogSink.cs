@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Diagnostics;
 
 /// <summary>Appends log lines to a text file; the file is flushed after every line so a crash loses nothing.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

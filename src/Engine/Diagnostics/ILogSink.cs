@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Diagnostics;
 
 /// <summary>Receives every log line that passes the on/off switch of <see cref="Debug"/>.</summary>
 public interface ILogSink

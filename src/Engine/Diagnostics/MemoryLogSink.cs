@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Diagnostics;
 
 /// <summary>Keeps log lines in memory, so tests can assert what was logged.</summary>
 public sealed class MemoryLogSink : ILogSink

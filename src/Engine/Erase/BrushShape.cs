@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
-/// The shape a brush leaves in an <see cref="EraseMask"/>: an alpha stamp (0 = no effect, 255 = full effect)
+/// The shape a brush leaves in an <see cref="ErasePixelBuffer"/>: an alpha stamp (0 = no effect, 255 = full effect)
 /// resampled once to its scaled footprint in mask pixels, so stamping never resamples.
 /// Rows run bottom-up like the mask's (row 0 is the bottom row). Immutable: change the scale with
 /// <see cref="WithScale"/>, which builds a new footprint.

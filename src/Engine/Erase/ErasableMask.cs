@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// Makes one picture part erasable with the pointer: the erasable-mask component, with its
@@ -10,7 +10,7 @@ namespace SketchMend.Engine;
 /// Set-up: add the component, make the settings, then call <see cref="Initialize"/>; without that call the
 /// component initialises itself in its <c>Start</c>, before the first frame is drawn. Initialising copies the
 /// picture at the part's pixel size (one mask pixel per canvas unit of an image, per sprite pixel of a world
-/// sprite) into a texture of its own, builds the <see cref="EraseMask"/> from the picture's alpha, puts the mask in
+/// sprite) into a texture of its own, builds the <see cref="ErasePixelBuffer"/> from the picture's alpha, puts the mask in
 /// its mode's untouched state and shows the masked texture in place of the picture. <see cref="UseAlphaCutOff"/>,
 /// <see cref="AlphaCutOff"/> and <see cref="Surface"/> are read there only; brush, scale and mode apply at once.
 /// </para>
@@ -44,7 +44,7 @@ public sealed class ErasableMask : Behaviour
     private BrushShape mBrush = BrushShape.Round(DefaultBrushDiameter);
 
     private EraseSurface? mShown;
-    private EraseMask? mMask;
+    private ErasePixelBuffer? mMask;
     private Texture2D? mTexture;
     private byte[] mPicture = Array.Empty<byte>();
     private Vector2 mLastStamp;
@@ -56,7 +56,7 @@ public sealed class ErasableMask : Behaviour
     public EraseProgress ProgressReporter { get; } = new();
 
     /// <summary>The mask being erased; null until initialised.</summary>
-    public EraseMask? Mask => mMask;
+    public ErasePixelBuffer? Mask => mMask;
 
     /// <summary>The masked copy of the picture that is drawn in its place; null until initialised. Owned by this component.</summary>
     public Texture2D? Texture => mTexture;
@@ -167,7 +167,7 @@ public sealed class ErasableMask : Behaviour
         mPicture = texture.Pixels.ToArray();
         var alpha = new byte[width * height];
         for (var i = 0; i < alpha.Length; i++) alpha[i] = mPicture[i * Texture2D.BytesPerPixel + 3];
-        var mask = mUseAlphaCutOff ? new EraseMask(width, height, alpha, mAlphaCutOff) : new EraseMask(width, height);
+        var mask = mUseAlphaCutOff ? new ErasePixelBuffer(width, height, alpha, mAlphaCutOff) : new ErasePixelBuffer(width, height);
         mask.ResetFor(mMode);
         mMask = mask;
         mTexture = texture;
@@ -216,7 +216,7 @@ public sealed class ErasableMask : Behaviour
     {
         var mask = mMask;
         if (mask is null) return;
-        var input = GameEngine.Require().CurrentInput;
+        var input = GameEngine.Current.CurrentInput;
         if (input.PointerHeld && TryScreenToMaskPixel(input.PointerPosition, out var pixel))
         {
             if (mStroking)

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>What a brush stamp does to the mask under it.</summary>
 public enum EraseMode

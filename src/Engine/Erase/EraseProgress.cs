@@ -1,7 +1,7 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
-/// Reports the erased share of one <see cref="EraseMask"/>: a notification whenever the share changes and a
+/// Reports the erased share of one <see cref="ErasePixelBuffer"/>: a notification whenever the share changes and a
 /// completed flag once it reaches <see cref="CompleteShare"/> in the direction of <see cref="Mode"/>.
 /// <para>
 /// Call order: <see cref="Bind"/>, <see cref="Initialize"/>, then <see cref="Update"/> once per frame after the
@@ -13,7 +13,7 @@ namespace SketchMend.Engine;
 public sealed class EraseProgress
 {
     /// <summary>The mask measured; null until bound.</summary>
-    public EraseMask? Mask { get; private set; }
+    public ErasePixelBuffer? Mask { get; private set; }
 
     public bool Enabled { get; set; } = true;
 
@@ -39,7 +39,7 @@ public sealed class EraseProgress
     /// <summary>The progress of an untouched part: 0 when erasing, 1 when restoring.</summary>
     public static float StartingProgress(EraseMode mode) => mode == EraseMode.Restore ? 1f : 0f;
 
-    public void Bind(EraseMask mask)
+    public void Bind(ErasePixelBuffer mask)
     {
         if (mask is null)
         {

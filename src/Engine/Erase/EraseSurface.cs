@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// The picture an <see cref="ErasableMask"/> works on: an interface <see cref="Image"/> or a world

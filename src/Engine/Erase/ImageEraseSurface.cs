@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// An interface image as an erasable surface. The mask is made at the image's size in canvas units, so a

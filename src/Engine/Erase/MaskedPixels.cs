@@ -1,7 +1,7 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
-/// Composes a picture with its <see cref="EraseMask"/> for the texture upload: the picture's RGB as it is, its
+/// Composes a picture with its <see cref="ErasePixelBuffer"/> for the texture upload: the picture's RGB as it is, its
 /// alpha multiplied by the mask (rounded). Call it with the mask's dirty rectangle once per frame; it allocates
 /// nothing, the caller owns both buffers.
 /// </summary>
@@ -13,7 +13,7 @@ public static class MaskedPixels
     /// <paramref name="pictureRgba"/> is the whole picture, 4 bytes per pixel in the mask's layout.
     /// Returns the rectangle written; empty when it lies outside the mask or a buffer is too small (logged).
     /// </summary>
-    public static RectInt Compose(ReadOnlySpan<byte> pictureRgba, EraseMask mask, RectInt rect, Span<byte> output)
+    public static RectInt Compose(ReadOnlySpan<byte> pictureRgba, ErasePixelBuffer mask, RectInt rect, Span<byte> output)
     {
         var clipped = rect.Intersect(new RectInt(0, 0, mask.Width, mask.Height));
         if (clipped.IsEmpty) return RectInt.Empty;
@@ -38,7 +38,7 @@ public static class MaskedPixels
     /// mask's size, 4 bytes per pixel), so the composed pixels land straight in a texture's own buffer.
     /// Returns the rectangle written; empty when it lies outside the mask or a buffer is too small (logged).
     /// </summary>
-    public static RectInt ComposeInPlace(ReadOnlySpan<byte> pictureRgba, EraseMask mask, RectInt rect, Span<byte> targetRgba)
+    public static RectInt ComposeInPlace(ReadOnlySpan<byte> pictureRgba, ErasePixelBuffer mask, RectInt rect, Span<byte> targetRgba)
     {
         var clipped = rect.Intersect(new RectInt(0, 0, mask.Width, mask.Height));
         if (clipped.IsEmpty) return RectInt.Empty;
@@ -54,7 +54,7 @@ public static class MaskedPixels
 
     /// <summary>Composes the rows of <paramref name="clipped"/> into <paramref name="target"/>, whose rows are
     /// <paramref name="targetStride"/> pixels apart and whose first written pixel is <paramref name="targetStart"/>.</summary>
-    private static void ComposeRows(ReadOnlySpan<byte> pictureRgba, EraseMask mask, RectInt clipped, Span<byte> target, int targetStride, int targetStart)
+    private static void ComposeRows(ReadOnlySpan<byte> pictureRgba, ErasePixelBuffer mask, RectInt clipped, Span<byte> target, int targetStride, int targetStart)
     {
         var values = mask.Values;
         var rowBytes = clipped.Width * 4;

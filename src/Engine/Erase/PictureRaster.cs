@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// Makes the pixels an erasable part starts from: a new texture of the mask's size holding the part's picture.
@@ -12,9 +12,9 @@ internal static class PictureRaster
     /// when its texture is gone.</summary>
     public static Texture2D? FromSprite(Sprite sprite, int width, int height, string name)
     {
-        if (sprite.Vector is { } art && sprite.CoversWholeTexture && GameEngine.Current is { } engine)
+        if (sprite.Vector is { } art && sprite.CoversWholeTexture && GameEngine.Find() is { } engine)
         {
-            var raster = Graphics.TexturesOf(engine).RasterizeSvg(art.SvgText, width, height, name);
+            var raster = Graphics.TexturesFor(engine).RasterizeSvg(art.SvgText, width, height, name);
             if (raster is not null && raster.Width == width && raster.Height == height) return raster;
             raster?.Dispose();
         }

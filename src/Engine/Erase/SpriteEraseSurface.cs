@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Erase;
 
 /// <summary>
 /// A world sprite as an erasable surface. The mask is made at the sprite's own pixel size times the larger of

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>What every event carries: the event system that raised it.</summary>
 public class BaseEventData

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>Marker of the interfaces through which components receive events from the <see cref="EventSystem"/>.</summary>
 public interface IEventSystemHandler

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// Turns the engine's pointer into interface events, once per frame at <see cref="FramePhase.Events"/> (after the
-/// input snapshot, before any Update). The first switched-on event system is <see cref="Current"/>; only it runs.
+/// input snapshot, before any Update). The first switched-on event system is the current one (<see cref="Find"/>); only it runs.
 /// <para>Each frame it raycasts at the pointer (<see cref="RaycastAll"/>, every switched-on raycaster, nearest and
 /// topmost first) and, with the first hit's object as "the object under the pointer":</para>
 /// <list type="number">
@@ -38,8 +38,8 @@ public sealed class EventSystem : Behaviour
     private bool mHasPointerPosition;
 
     /// <summary>The event system that runs, or null when none is switched on.</summary>
-    public static EventSystem? Current =>
-        GameEngine.Current is { } engine && engine.TryGetService<EventSystemList>(out var list) ? list!.Current : null;
+    public static EventSystem? Find() =>
+        GameEngine.Find() is { } engine && engine.TryGetService<EventSystemList>(out var list) ? list!.Current : null;
 
     /// <summary>Drag threshold in reference canvas pixels (1080 wide); scaled with the window, see <see cref="DragThreshold"/>.</summary>
     public int PixelDragThreshold
@@ -61,7 +61,7 @@ public sealed class EventSystem : Behaviour
     {
         get
         {
-            var backend = GameEngine.Require().Backend;
+            var backend = GameEngine.Current.Backend;
             return mPixelDragThreshold * Letterbox.Scale(Letterbox.ReferenceResolution, new Vector2(backend.ScreenWidth, backend.ScreenHeight));
         }
     }
@@ -82,7 +82,7 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
-        var engine = GameEngine.Require();
+        var engine = GameEngine.Current;
         CanvasRegistry.For(engine).Refresh();
         var raycasters = RaycasterRegistry.For(engine);
         for (var i = 0; i < raycasters.Count; i++)
@@ -131,15 +131,15 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnEnable()
     {
-        var engine = GameEngine.Require();
+        var engine = GameEngine.Current;
         engine.Service(static _ => new EventSystemList()).Add(this);
         mStage ??= new PointerStage(this);
-        engine.AddStage(FramePhase.Events, mStage);
+        engine.AddStage(FramePhase.Events, FrameStageOrder.EVENT_SYSTEMS, mStage);
     }
 
     protected override void OnDisable()
     {
-        var engine = GameEngine.Require();
+        var engine = GameEngine.Current;
         ReleasePointer();
         if (mStage is not null) engine.RemoveStage(FramePhase.Events, mStage);
         engine.Service(static _ => new EventSystemList()).Remove(this);
@@ -147,8 +147,8 @@ public sealed class EventSystem : Behaviour
 
     private void ProcessFrame()
     {
-        if (!ReferenceEquals(Current, this)) return;
-        var input = GameEngine.Require().CurrentInput;
+        if (!ReferenceEquals(Find(), this)) return;
+        var input = GameEngine.Current.CurrentInput;
         var data = mPointer ??= new PointerEventData(this);
         var position = input.PointerPosition;
         data.Delta = mHasPointerPosition ? position - data.Position : Vector2.Zero;

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>The engine's switched-on event systems; the first is the current one. An engine service.</summary>
 internal sealed class EventSystemList

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// Delivers an event to the handler components of an object. Only components that are switched on and on an

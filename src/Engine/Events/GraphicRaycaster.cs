@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// Pointer hits on the graphics of the canvas on the same object and of the canvases nested in it.

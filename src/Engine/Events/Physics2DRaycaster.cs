@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// Pointer hits on 2D colliders, seen through the camera on the same object: every switched-on collider on a layer
@@ -32,7 +32,7 @@ public sealed class Physics2DRaycaster : BaseRaycaster
         var point = new Vector2(world.X, world.Y);
         var eyeZ = camera.Transform.Position.Z;
         var mask = mEventMask & camera.CullingMask;
-        var colliders = ColliderList.For(GameEngine.Require());
+        var colliders = ColliderList.For(GameEngine.Current);
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];

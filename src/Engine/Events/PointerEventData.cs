@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// The state of the pointer as the event system sees it, passed to every pointer handler. The event system keeps

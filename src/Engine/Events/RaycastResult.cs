@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>
 /// One hit of a raycast at a screen point. Results are ordered nearest and topmost first: overlay canvases over

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Events;
 
 /// <summary>The engine's switched-on raycasters, in the order they were switched on; an engine service.</summary>
 internal sealed class RaycasterRegistry

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Physics;
 
 /// <summary>
 /// A 2D shape on the object's plane (x and y of the world; z only orders overlapping shapes, nearer the camera
@@ -25,7 +25,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether the world point (x, y) lies inside the shape, edge included.</summary>
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
-    protected override void OnEnable() => ColliderList.For(GameEngine.Require()).Add(this);
+    protected override void OnEnable() => ColliderList.For(GameEngine.Current).Add(this);
 
-    protected override void OnDisable() => ColliderList.For(GameEngine.Require()).Remove(this);
+    protected override void OnDisable() => ColliderList.For(GameEngine.Current).Remove(this);
 }

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Physics;
 
 /// <summary>The engine's switched-on 2D colliders, in the order they were switched on; an engine service.</summary>
 internal sealed class ColliderList

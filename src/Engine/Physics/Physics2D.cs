@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Physics;
 
 /// <summary>Point queries against the switched-on 2D colliders of the running engine. Layer masks have bit i set for layer i.</summary>
 public static class Physics2D
@@ -10,7 +10,7 @@ public static class Physics2D
     /// <summary>The collider containing <paramref name="point"/> that is nearest the camera (lowest world z), or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
-        var colliders = ColliderList.For(GameEngine.Require());
+        var colliders = ColliderList.For(GameEngine.Current);
         Collider2D? best = null;
         var bestZ = float.PositiveInfinity;
         for (var i = 0; i < colliders.Count; i++)
@@ -30,7 +30,7 @@ public static class Physics2D
     /// <summary>Appends every collider containing <paramref name="point"/> to <paramref name="results"/>, nearest the camera first; returns how many.</summary>
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers)
     {
-        var colliders = ColliderList.For(GameEngine.Require());
+        var colliders = ColliderList.For(GameEngine.Current);
         var start = results.Count;
         for (var i = 0; i < colliders.Count; i++)
         {

@@ -1,9 +1,9 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>Facts about the running program and the machine, and opening addresses.</summary>
 public static class Application
 {
-    private static GameEngine Engine => GameEngine.Require();
+    private static GameEngine Engine => GameEngine.Current;
 
     public static string ProductName => Engine.Options.ProductName;
 

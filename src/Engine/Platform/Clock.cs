@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>
 /// The one place the game reads the local date and time (calendar days, first-start times, reminder plans).
@@ -16,8 +16,8 @@ public static class Clock
     [AllowNull]
     public static IClock Source
     {
-        get => GameEngine.Current is { } engine ? Holder(engine).Source : SystemClock.Instance;
-        set => Holder(GameEngine.Require()).Source = value ?? SystemClock.Instance;
+        get => GameEngine.Find() is { } engine ? Holder(engine).Source : SystemClock.Instance;
+        set => Holder(GameEngine.Current).Source = value ?? SystemClock.Instance;
     }
 
     private static ClockHolder Holder(GameEngine engine) => engine.Service(static _ => new ClockHolder());

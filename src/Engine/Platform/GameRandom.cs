@@ -1,9 +1,9 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>The engine's shared random generator.</summary>
 public static class GameRandom
 {
-    private static Random Source => GameEngine.Require().Random;
+    private static Random Source => GameEngine.Current.Random;
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
@@ -16,5 +16,5 @@ public static class GameRandom
     public static float Value => (float)Source.NextDouble();
 
     /// <summary>Restarts the sequence from a seed, for repeatable runs.</summary>
-    public static void InitState(int seed) => GameEngine.Require().Random = new Random(seed);
+    public static void InitState(int seed) => GameEngine.Current.Random = new Random(seed);
 }

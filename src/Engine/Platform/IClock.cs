@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>A source of the local date and time. Tests set their own through <see cref="Clock.Source"/>.</summary>
 public interface IClock

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>Opens an address in the user's browser or mail program.</summary>
 public interface IUrlOpener

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>Maps an operating-system culture to a <see cref="SystemLanguage"/>.</summary>
 public static class LanguageDetector

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>Whether the network can be reached; on the desktop a setting rather than a probe.</summary>
 public enum NetworkReachability

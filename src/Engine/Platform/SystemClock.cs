@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>The machine's local date and time.</summary>
 public sealed class SystemClock : IClock

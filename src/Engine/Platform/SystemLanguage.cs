@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>The languages the engine can report; the game itself speaks Chinese, English and Japanese.</summary>
 public enum SystemLanguage

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Debug = SketchMend.Engine.Diagnostics.Debug;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Platform;
 
 /// <summary>
 /// Hands an address to the operating system's opener as one argument, never through a shell, so the address

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>How an engine instance is set up. Everything has a sensible default for running the game.</summary>
 public sealed class EngineOptions

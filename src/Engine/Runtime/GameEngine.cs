@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// One running engine: the frame loop, its clock, the objects' lifecycle, scenes and the services facades reach
@@ -9,11 +9,13 @@ public sealed class GameEngine : IDisposable
 {
     private static GameEngine? s_Current;
 
-    private readonly Dictionary<FramePhase, List<IFrameStage>> mStages = new();
+    private readonly Dictionary<FramePhase, List<StageSlot>> mStages = new();
     private readonly Dictionary<Type, object> mServices = new();
     private readonly List<ILogSink> mOwnSinks = new();
     private bool mQuitRequested;
     private bool mHadFocus = true;
+    private List<StageSlot>? mRunningStages;
+    private int mRunningIndex;
 
     private GameEngine(EngineOptions options, IPlatformBackend backend)
     {
@@ -36,15 +38,15 @@ public sealed class GameEngine : IDisposable
             foreach (var (index, name) in options.Layers) layers[index] = name;
         }
         LayerNames = layers;
-        foreach (FramePhase phase in Enum.GetValues<FramePhase>()) mStages[phase] = new List<IFrameStage>();
+        foreach (FramePhase phase in Enum.GetValues<FramePhase>()) mStages[phase] = new List<StageSlot>();
     }
 
-    /// <summary>The running engine, or null when none was created.</summary>
-    public static GameEngine? Current => s_Current;
-
     /// <summary>The running engine; throws when there is none, since every facade needs one.</summary>
-    public static GameEngine Require() =>
+    public static GameEngine Current =>
         s_Current ?? throw new InvalidOperationException("No engine is running. Create one with GameEngine.Create.");
+
+    /// <summary>The running engine, or null when none was created.</summary>
+    public static GameEngine? Find() => s_Current;
 
     /// <summary>Creates the engine and makes it current. A current engine is shut down first.</summary>
     public static GameEngine Create(EngineOptions? options = null, IPlatformBackend? backend = null)
@@ -97,10 +99,29 @@ public sealed class GameEngine : IDisposable
     /// <summary>Path of a file in the user data folder.</summary>
     public string DataPath(string fileName) => Path.Combine(DataDirectory, fileName);
 
-    /// <summary>Adds a per-frame service at a point of the frame.</summary>
-    public void AddStage(FramePhase phase, IFrameStage stage) => mStages[phase].Add(stage);
+    /// <summary>
+    /// Adds a per-frame service at a point of the frame: <paramref name="order"/> is its slot inside the phase
+    /// (one of <see cref="FrameStageOrder"/>), lower first; a stage joins the end of its slot.
+    /// </summary>
+    public void AddStage(FramePhase phase, int order, IFrameStage stage)
+    {
+        var list = mStages[phase];
+        var i = list.Count;
+        while (i > 0 && list[i - 1].Order > order) i--;
+        list.Insert(i, new StageSlot(order, stage));
+        // A stage slotted in before the running one must not make the running one run again.
+        if (ReferenceEquals(list, mRunningStages) && i <= mRunningIndex) mRunningIndex++;
+    }
 
-    public void RemoveStage(FramePhase phase, IFrameStage stage) => mStages[phase].Remove(stage);
+    public void RemoveStage(FramePhase phase, IFrameStage stage)
+    {
+        var list = mStages[phase];
+        var i = list.FindIndex(slot => ReferenceEquals(slot.Stage, stage));
+        if (i < 0) return;
+        list.RemoveAt(i);
+        // Nor may a stage taken out at or before the running one make the next one miss this frame.
+        if (ReferenceEquals(list, mRunningStages) && i <= mRunningIndex) mRunningIndex--;
+    }
 
     /// <summary>
     /// The engine's service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use and
@@ -170,18 +191,22 @@ public sealed class GameEngine : IDisposable
     private void RunStages(FramePhase phase)
     {
         var list = mStages[phase];
-        for (var i = 0; i < list.Count; i++)
+        mRunningStages = list;
+        for (mRunningIndex = 0; mRunningIndex < list.Count; mRunningIndex++)
         {
             try
             {
-                list[i].Run();
+                list[mRunningIndex].Stage.Run();
             }
             catch (Exception e)
             {
                 Debug.LogException(e);
             }
         }
+        mRunningStages = null;
     }
+
+    private readonly record struct StageSlot(int Order, IFrameStage Stage);
 
     private void AttachLogs()
     {

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// Runs the component hooks: activation, the per-frame update passes, focus, and destruction at the end of the frame.

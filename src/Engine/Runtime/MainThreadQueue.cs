@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// Work handed to the main thread from outside the frame (the publisher SDK's messages, other threads).

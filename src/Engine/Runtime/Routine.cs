@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// A running routine: an iterator stepped by the engine once per wait. Yield <c>null</c> for the next frame,

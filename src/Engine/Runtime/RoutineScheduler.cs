@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>
 /// Steps routines after the frame's updates and again after drawing for those waiting for the end of the frame.

@@ -1,9 +1,9 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>Game time and frame times of the current frame.</summary>
 public static class Time
 {
-    private static TimeState State => GameEngine.Require().Time;
+    private static TimeState State => GameEngine.Current.Time;
 
     /// <summary>Game time in seconds since the engine started (scaled by <see cref="TimeScale"/>).</summary>
     public static float GameTime => State.Time;

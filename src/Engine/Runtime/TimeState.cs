@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>The engine's clock values for the current frame; read through <see cref="Time"/>.</summary>
 internal sealed class TimeState

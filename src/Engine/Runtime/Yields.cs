@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Runtime;
 
 /// <summary>Yield from a routine to resume it after this many seconds of game time. Instances can be reused.</summary>
 public sealed class WaitForSeconds

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Scenes;
 
 /// <summary>
 /// Scenes are built by code: a builder is registered under a name and called to fill a fresh scene.

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Storage;
 
 /// <summary>
 /// The current engine's preferences ("prefs.json" in the data folder), as a static facade over its
@@ -11,7 +11,7 @@ public static class PlayerPrefs
 
     /// <summary>The store of the current engine, loaded on first use.</summary>
     public static PreferenceStore Store =>
-        GameEngine.Require().Service(e => new PreferenceStore(e.DataPath(FileName)));
+        GameEngine.Current.Service(e => new PreferenceStore(e.DataPath(FileName)));
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value preferences: typed int, float and string values in one JSON file. Values change in

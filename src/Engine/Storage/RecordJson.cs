@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Storage;
 
 /// <summary>
 /// How save records are turned into JSON: a record object keeps the fields a prefab keeps

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Storage;
 
 /// <summary>
 /// The current engine's save library ("save.json" in the data folder), as a static facade over its
@@ -10,7 +10,7 @@ public static class SaveLibrary
 
     /// <summary>The store of the current engine, loaded on first use.</summary>
     public static SaveStore Store =>
-        GameEngine.Require().Service(e => new SaveStore(e.DataPath(FileName)));
+        GameEngine.Current.Service(e => new SaveStore(e.DataPath(FileName)));
 
     public static bool FileExists() => Store.FileExists();
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Storage;
 
 /// <summary>
 /// The save library: typed records under string keys in one JSON file ({ "key": record, ... }). Every

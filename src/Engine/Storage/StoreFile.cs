@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Storage;
 
 /// <summary>
 /// One JSON file of the data folder as a store keeps it: read once when the store starts, moved aside when it

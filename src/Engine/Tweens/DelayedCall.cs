@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>A tween with no value: it waits its duration and then runs its completion.</summary>
 internal sealed class DelayedCall : Tween

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Shapes of a tween's progress over its duration. <see cref="Default"/> is what a tween gets when no ease is set

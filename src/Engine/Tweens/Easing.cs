@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// The ease curves, as one switch so a running tween needs no delegate. Every curve maps 0 to exactly 0 and

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Reads and writes the value a tween drives. Implement it as a small struct holding the target object, so a

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>How a looping tween starts its next loop.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Tweens of a material's colour. Each is owned by the material, so a renderer's own copy stops its tweens when

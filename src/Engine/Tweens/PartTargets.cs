@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>The alpha of the colour behind <paramref name="color"/>; red, green and blue are kept as they are.</summary>
 internal readonly struct AlphaTarget<TColor>(TColor color) : ITweenTarget<float>

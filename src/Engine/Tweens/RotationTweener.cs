@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Turns a transform to Euler angles (degrees) the short way: each axis moves by at most 180 degrees, so

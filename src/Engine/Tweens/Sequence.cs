@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline and played as one tween. Build it right after

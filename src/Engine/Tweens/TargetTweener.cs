@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>A value tween that reaches its value through a target struct, called without boxing.</summary>
 internal sealed class TargetTweener<T, TTarget> : Tweener<T>

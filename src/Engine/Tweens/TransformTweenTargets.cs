@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>World position of a transform.</summary>
 internal readonly struct PositionTarget(Transform transform) : ITweenTarget<Vector3>

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// A running animation and its control handle: value tweens (<see cref="Tweener{T}"/>), sequences

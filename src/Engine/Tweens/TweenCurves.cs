@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>The offset curves of punches and jumps, over a linear progress from 0 to 1.</summary>
 internal static class TweenCurves

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Drives every tween of one engine. It is made on first use and plugs itself into the frame at
@@ -20,15 +20,15 @@ public sealed class TweenRunner : IFrameStage, IDisposable
     private TweenRunner(GameEngine engine) => mEngine = engine;
 
     /// <summary>The runner of <paramref name="engine"/>, made and added to its frame on first use.</summary>
-    public static TweenRunner Of(GameEngine engine) => engine.Service(static e =>
+    public static TweenRunner For(GameEngine engine) => engine.Service(static e =>
     {
         var runner = new TweenRunner(e);
-        e.AddStage(FramePhase.Tweens, runner);
+        e.AddStage(FramePhase.Tweens, FrameStageOrder.TWEENS, runner);
         return runner;
     });
 
     /// <summary>The runner of the current engine.</summary>
-    public static TweenRunner Current => Of(GameEngine.Require());
+    public static TweenRunner Current => For(GameEngine.Current);
 
     /// <summary>Tweens still running here (sequence children are counted with their sequence).</summary>
     public int ActiveCount

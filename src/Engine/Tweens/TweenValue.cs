@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// Arithmetic on the value kinds a tween can drive: float, <see cref="Vector2"/>, <see cref="Vector3"/> and

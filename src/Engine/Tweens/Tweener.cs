@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Tweens;
 
 /// <summary>
 /// A tween of one value of a target: a float, <see cref="System.Numerics.Vector2"/>,

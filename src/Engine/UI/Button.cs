@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A pressable element: a click (press and release over it) runs <see cref="OnClick"/>'s listeners in the order

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// The root of a tree of interface elements, drawn in hierarchy order, depth first.
@@ -123,7 +123,7 @@ public sealed class Canvas : Renderer
     /// <summary>Places every switched-on root canvas for the current window and cameras now.</summary>
     public static void ForceUpdateCanvases()
     {
-        if (GameEngine.Current is { } engine) CanvasRegistry.For(engine).Refresh();
+        if (GameEngine.Find() is { } engine) CanvasRegistry.For(engine).Refresh();
     }
 
     /// <summary>Order in which switched-on canvases were registered; ties in drawing order go by it.</summary>
@@ -152,21 +152,21 @@ public sealed class Canvas : Renderer
     {
         UiTree.EnsureRect(GameObject);
         base.OnEnable();
-        CanvasRegistry.For(GameEngine.Require()).Add(this);
+        CanvasRegistry.For(GameEngine.Current).Add(this);
         UpdateLayout();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        CanvasRegistry.For(GameEngine.Require()).Remove(this);
+        CanvasRegistry.For(GameEngine.Current).Remove(this);
     }
 
     /// <summary>Draws this canvas's group when it is seen through the camera being drawn; overlays draw in their own pass.</summary>
     protected override void Draw(in RenderContext context)
     {
         if (!StartsDrawingGroup || !ReferenceEquals(EventCamera, context.Camera)) return;
-        CanvasRegistry.For(GameEngine.Require()).RefreshForDraw();
+        CanvasRegistry.For(GameEngine.Current).RefreshForDraw();
         UiPainter.DrawGroup(context.Renderer, this, context.Camera);
     }
 
@@ -219,7 +219,7 @@ public sealed class Canvas : Renderer
 
     private static Vector2 ScreenSize()
     {
-        var backend = GameEngine.Require().Backend;
+        var backend = GameEngine.Current.Backend;
         return new Vector2(backend.ScreenWidth, backend.ScreenHeight);
     }
 }

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// Settings for an element and everything below it: an alpha that multiplies the drawn alpha of every graphic in

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// The engine's switched-on canvases. <see cref="Refresh"/> places every root canvas for the current window and
@@ -22,7 +22,7 @@ internal sealed class CanvasRegistry : IFrameStage, IRenderPass
     public static CanvasRegistry For(GameEngine engine) => engine.Service(static e =>
     {
         var registry = new CanvasRegistry();
-        e.AddStage(FramePhase.Events, registry);
+        e.AddStage(FramePhase.Events, FrameStageOrder.CANVASES, registry);
         RenderPipeline.For(e).AddPass(registry);
         return registry;
     });

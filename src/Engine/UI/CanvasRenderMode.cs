@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>How a root canvas is placed.</summary>
 public enum CanvasRenderMode

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>The tints a button or field shows in each state; each is multiplied by <see cref="ColorMultiplier"/>.</summary>
 public struct ColorBlock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A rectangle showing a sprite stretched over it (or the material's main texture when it has one), tinted by the

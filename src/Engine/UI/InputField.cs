@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A one-line text field. A press on it selects it and starts editing with the caret at the end; a press elsewhere,
@@ -109,7 +109,7 @@ public class InputField : Selectable
     public void ActivateInputField()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        var system = EventSystem.Current;
+        var system = EventSystem.Find();
         if (system is not null && !ReferenceEquals(system.CurrentSelectedGameObject, GameObject)) system.SetSelectedGameObject(GameObject);
         else BeginEdit();
     }
@@ -118,7 +118,7 @@ public class InputField : Selectable
     public void DeactivateInputField()
     {
         EndEdit();
-        var system = EventSystem.Current;
+        var system = EventSystem.Find();
         if (system is not null && ReferenceEquals(system.CurrentSelectedGameObject, GameObject)) system.SetSelectedGameObject(null);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// Tweens of interface elements: fades and colours of graphics and canvas groups, and moves of a rectangle's

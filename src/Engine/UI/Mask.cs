@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// Clips the children to this element's rectangle: they draw only inside it, and pointer hits outside it miss

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>Clips the children to this element's rectangle, for drawing and for pointer hits; draws nothing itself.</summary>
 public sealed class RectMask2D : Behaviour, IRectClip

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> (this element's rectangle when

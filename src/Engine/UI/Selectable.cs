@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// Base of the elements the player operates (buttons, input fields). It tracks whether the pointer is over it and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A text element drawn with the game's bundled font inside its rectangle, placed by <see cref="Alignment"/>; the

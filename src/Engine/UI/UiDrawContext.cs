@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>What an interface element draws with: the renderer, the camera its canvas is seen through (null for an
 /// overlay) and the combined alpha of the canvas groups above it.</summary>

@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// A list of listeners without arguments, called in the order they were added. A listener that throws is logged

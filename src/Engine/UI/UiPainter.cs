@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>
 /// Draws one canvas drawing group: its active elements in hierarchy order, depth first, each graphic before its

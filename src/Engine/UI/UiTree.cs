@@ -1,4 +1,4 @@
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.UI;
 
 /// <summary>Small lookups shared by the interface components; none allocates.</summary>
 internal static class UiTree

@@ -24,5 +24,5 @@ public sealed class GameManager : D_Singleton<GameManager>
     }
 
     /// <summary>Loads the scene "Game" in single mode at the end of this frame; persistent objects stay.</summary>
-    public void LoadGame() => GameEngine.Require().Scenes.LoadScene(GameSceneName);
+    public void LoadGame() => GameEngine.Current.Scenes.LoadScene(GameSceneName);
 }

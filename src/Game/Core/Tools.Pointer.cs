@@ -10,7 +10,7 @@ public static partial class Tools
     /// </summary>
     public static bool IsTouchUI()
     {
-        var eventSystem = EventSystem.Current;
+        var eventSystem = EventSystem.Find();
         if (eventSystem == null) return false;
         var pointer = new PointerEventData(eventSystem) { Position = Input.PointerPosition };
         var hits = new List<RaycastResult>();

@@ -43,7 +43,7 @@ public sealed class BuildSettings
 
     /// <summary>The settings of the running engine, read from its content folder on first use.</summary>
     public static BuildSettings Current =>
-        GameEngine.Require().Service(static engine => Load(Path.Combine(engine.ContentDirectory, RelativePath)));
+        GameEngine.Current.Service(static engine => Load(Path.Combine(engine.ContentDirectory, RelativePath)));
 
     /// <summary>Reads a settings file; never throws.</summary>
     public static BuildSettings Load(string filePath)

@@ -1,4 +1,4 @@
-using SketchMend.Engine.Tests.Resources;
+using SketchMend.Engine.Tests.Assets;
 
 namespace SketchMend.Engine.Tests.Audio;
 
@@ -17,9 +17,9 @@ public sealed class AudioResourceTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, TestWav.Build(1, 1, 44100, 16, TestWav.Int16Data(samples)));
 
-        var clip = SketchMend.Engine.Resources.Load<AudioClip>("Audio/click");
+        var clip = Resources.Load<AudioClip>("Audio/click");
         Assert.NotNull(clip);
         Assert.Equal(0.1f, clip.Length, 3);
-        Assert.Null(SketchMend.Engine.Resources.Load<AudioClip>("Audio/missing"));
+        Assert.Null(Resources.Load<AudioClip>("Audio/missing"));
     }
 }

@@ -4,9 +4,9 @@ namespace SketchMend.Engine.Tests.Erase;
 
 public class EraseProgressTests
 {
-    private static (EraseMask Mask, EraseProgress Progress, List<float> Changes) Bound(EraseMode mode)
+    private static (ErasePixelBuffer Mask, EraseProgress Progress, List<float> Changes) Bound(EraseMode mode)
     {
-        var mask = new EraseMask(8, 8) { Brush = MaskFixtures.Block(4, 8, 255) };
+        var mask = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(4, 8, 255) };
         mask.ResetFor(mode);
         var progress = new EraseProgress { Mode = mode, CompleteShare = 0.9f };
         progress.Bind(mask);

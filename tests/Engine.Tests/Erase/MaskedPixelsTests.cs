@@ -28,7 +28,7 @@ public class MaskedPixelsTests : IDisposable
     public void Compose_KeepsColourAndMultipliesAlphaByTheMask()
     {
         var picture = Picture(8, 8);
-        var mask = new EraseMask(8, 8) { Brush = MaskFixtures.Block(2, 2, 155) };
+        var mask = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(2, 2, 155) };
         mask.Stamp(new Vector2(4f, 5f), EraseMode.Erase); // pixels x 3..4, y 4..5 go to 100
         var output = new byte[3 * 2 * 4];
 
@@ -52,7 +52,7 @@ public class MaskedPixelsTests : IDisposable
     public void Compose_ClipsTheRectToTheMask()
     {
         var picture = Picture(8, 8);
-        var mask = new EraseMask(8, 8);
+        var mask = new ErasePixelBuffer(8, 8);
         mask.Clear();
         var output = new byte[2 * 3 * 4];
 
@@ -68,7 +68,7 @@ public class MaskedPixelsTests : IDisposable
     public void ComposeInPlace_WritesTheSamePixelsIntoThePicturesLayout_AndNothingElse()
     {
         var picture = Picture(8, 8);
-        var mask = new EraseMask(8, 8) { Brush = MaskFixtures.Block(3, 2, 200) };
+        var mask = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(3, 2, 200) };
         mask.Stamp(new Vector2(5f, 3f), EraseMode.Erase);
         var rect = new RectInt(3, 1, 4, 3);
         var packed = new byte[4 * 3 * 4];
@@ -96,7 +96,7 @@ public class MaskedPixelsTests : IDisposable
     [InlineData(8 * 8 * 4, 63)]
     public void Compose_WithTooSmallBuffers_WritesNothingAndSaysSo(int pictureBytes, int outputBytes)
     {
-        var mask = new EraseMask(8, 8);
+        var mask = new ErasePixelBuffer(8, 8);
         var output = new byte[outputBytes];
 
         var written = MaskedPixels.Compose(new byte[pictureBytes], mask, new RectInt(0, 0, 4, 4), output);

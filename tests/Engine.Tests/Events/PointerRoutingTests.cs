@@ -159,9 +159,9 @@ public sealed class PointerRoutingTests : IDisposable
     [Fact]
     public void OnlyTheCurrentEventSystemRunsAndNoneRunsWhenSwitchedOff()
     {
-        var first = EventSystem.Current!;
+        var first = EventSystem.Find()!;
         var second = NewEventSystem();
-        Assert.Same(first, EventSystem.Current);
+        Assert.Same(first, EventSystem.Find());
         Add<TapLog>(mCanvas.Transform, "Button", 0, 0, 500, 500);
 
         mHost.PointerDown(new Vector2(100, 100));
@@ -169,9 +169,9 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Single(mLog, "Button.Click");
 
         first.Enabled = false;
-        Assert.Same(second, EventSystem.Current);
+        Assert.Same(second, EventSystem.Find());
         second.Enabled = false;
-        Assert.Null(EventSystem.Current);
+        Assert.Null(EventSystem.Find());
         mLog.Clear();
         mHost.PointerDown(new Vector2(100, 100));
         mHost.PointerUp(new Vector2(100, 100));

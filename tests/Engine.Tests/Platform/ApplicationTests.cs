@@ -10,7 +10,7 @@ public sealed class ApplicationTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentUICulture = mCulture;
-        GameEngine.Current?.Dispose();
+        GameEngine.Find()?.Dispose();
     }
 
     private static GameEngine Start(SystemLanguage? languageOverride = null, IUrlOpener? opener = null) =>

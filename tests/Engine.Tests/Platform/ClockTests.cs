@@ -3,7 +3,7 @@ namespace SketchMend.Engine.Tests.Platform;
 [Collection("Engine")]
 public sealed class ClockTests : IDisposable
 {
-    public void Dispose() => GameEngine.Current?.Dispose();
+    public void Dispose() => GameEngine.Find()?.Dispose();
 
     private static GameEngine Start() =>
         GameEngine.Create(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "sketchmend-clock-" + Guid.NewGuid().ToString("N")) });
@@ -37,7 +37,7 @@ public sealed class ClockTests : IDisposable
         Clock.Source = null;
         Assert.Same(SystemClock.Instance, Clock.Source);
 
-        GameEngine.Current!.Dispose();
+        GameEngine.Find()!.Dispose();
         Assert.Same(SystemClock.Instance, Clock.Source);
         Assert.Throws<InvalidOperationException>(() => Clock.Source = new FixedClock(DateTime.MinValue));
     }

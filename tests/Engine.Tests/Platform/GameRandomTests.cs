@@ -3,7 +3,7 @@ namespace SketchMend.Engine.Tests.Platform;
 [Collection("Engine")]
 public sealed class GameRandomTests : IDisposable
 {
-    public void Dispose() => GameEngine.Current?.Dispose();
+    public void Dispose() => GameEngine.Find()?.Dispose();
 
     private static void Start(int? seed) =>
         GameEngine.Create(new EngineOptions

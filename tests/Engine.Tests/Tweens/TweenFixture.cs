@@ -15,7 +15,7 @@ public abstract class TweenFixture : IDisposable
 
     protected MemoryLogSink Log { get; } = new();
 
-    protected TweenRunner Runner => TweenRunner.Of(Engine);
+    protected TweenRunner Runner => TweenRunner.For(Engine);
 
     /// <summary>Steps the runner <paramref name="times"/> times by <paramref name="seconds"/>.</summary>
     protected void Step(float seconds, int times = 1)

@@ -70,7 +70,7 @@ internal static class UiKit
 
     public static List<RaycastResult> Hits(Vector2 screen)
     {
-        var system = EventSystem.Current ?? throw new InvalidOperationException("No event system.");
+        var system = EventSystem.Find() ?? throw new InvalidOperationException("No event system.");
         var results = new List<RaycastResult>();
         system.RaycastAll(new PointerEventData(system) { Position = screen }, results);
         return results;

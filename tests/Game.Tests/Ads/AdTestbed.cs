@@ -86,7 +86,7 @@ internal sealed class AdTestbed : IDisposable
 
     private void Attach()
     {
-        SketchMend.Engine.Clock.Source = Clock;
+        SketchMend.Engine.Platform.Clock.Source = Clock;
         Host.Host.Backend.FrameSeconds = FrameSeconds;
         if (WithSdk) Sdk = DesktopPublisherSdk.Install(Host.Engine, Settings);
     }

@@ -37,7 +37,7 @@ public sealed class SingletonTests : IDisposable
     private static int CountNamed(string name)
     {
         var all = new List<Transform>();
-        foreach (var scene in new[] { GameEngine.Require().Scenes.ActiveScene, GameEngine.Require().Scenes.PersistentScene })
+        foreach (var scene in new[] { GameEngine.Current.Scenes.ActiveScene, GameEngine.Current.Scenes.PersistentScene })
         {
             for (var i = 0; i < scene.RootCount; i++) scene.GetRoot(i).GetComponentsInChildren(all, includeInactive: true);
         }

@@ -134,7 +134,7 @@ public sealed class AnalyticsRoutingTests : IDisposable
     [Fact]
     public void StartPlacesOneGameAnalyticsObjectUnderTheManager()
     {
-        var client = GameAnalyticsClient.Current;
+        var client = GameAnalyticsClient.Find();
         Assert.NotNull(client);
         Assert.Equal(KestoAnalyticsManager.GameAnalyticsObjectName, client.GameObject.Name);
         Assert.Same(KestoAnalyticsManager.Instance.Transform, client.Transform.Parent);
@@ -220,7 +220,7 @@ public sealed class AnalyticsStartTests : IDisposable
         var existing = new GameObject("Analytics").AddComponent<GameAnalyticsClient>();
         bed.StartAnalytics();
 
-        Assert.Same(existing, GameAnalyticsClient.Current);
+        Assert.Same(existing, GameAnalyticsClient.Find());
         Assert.True(existing.IsInitialized);
         Assert.True(bed.Log.Contains("A GameAnalytics object already exists in this scene - you should never have more than one per scene!"));
         var found = new List<GameAnalyticsClient>();

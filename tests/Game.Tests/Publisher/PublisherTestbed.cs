@@ -70,7 +70,7 @@ internal sealed class PublisherTestbed : IDisposable
 
     private void Attach()
     {
-        SketchMend.Engine.Clock.Source = Clock;
+        SketchMend.Engine.Platform.Clock.Source = Clock;
         if (mWithNative) RegisterNative();
     }
 }

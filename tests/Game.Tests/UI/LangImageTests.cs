@@ -21,8 +21,8 @@ public sealed class LangImageTests : IDisposable
     /// <summary>A badge prefab: an authored 100 x 100 image with a sprite per language, Japanese listed twice.</summary>
     private void WriteBadge(bool fitSize, string entries) => mContent.Write("Image/Badge.json", $$"""
         { "name": "Badge", "components": [
-          { "type": "SketchMend.Engine.RectTransform", "mSizeDelta": { "x": 100, "y": 100 } },
-          { "type": "SketchMend.Engine.Image", "mSprite": { "asset": "Image/authored" } },
+          { "type": "SketchMend.Engine.UI.RectTransform", "mSizeDelta": { "x": 100, "y": 100 } },
+          { "type": "SketchMend.Engine.UI.Image", "mSprite": { "asset": "Image/authored" } },
           { "type": "SketchMend.Game.UI.LangImage", "FitSize": {{(fitSize ? "true" : "false")}}, "mLangSprites": [ {{entries}} ] } ] }
         """);
 

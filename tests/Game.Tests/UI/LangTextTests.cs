@@ -100,11 +100,11 @@ public sealed class LangTextTests
                   { "LangType": "Japanese", "LString": "飲ませて#あげよう！" } ] } ] }
                 """)
             .Write("LevelDraw/Prompted.json", """
-                { "name": "Prompted", "components": [ { "type": "SketchMend.Engine.Transform" } ], "children": [
+                { "name": "Prompted", "components": [ { "type": "SketchMend.Engine.Core.Transform" } ], "children": [
                   { "name": "Prompt", "components": [
-                    { "type": "SketchMend.Engine.RectTransform" },
+                    { "type": "SketchMend.Engine.UI.RectTransform" },
                     { "type": "SketchMend.Game.UI.LangText", "Key": "Prompt_1" },
-                    { "type": "SketchMend.Engine.Text", "mValue": "placeholder" } ] } ] }
+                    { "type": "SketchMend.Engine.UI.Text", "mValue": "placeholder" } ] } ] }
                 """);
         using var host = new GameTestHost(contentDirectory: content.Directory, language: device);
         var prefab = Resources.Load<GameObject>("LevelDraw/Prompted");

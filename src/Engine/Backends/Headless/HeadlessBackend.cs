@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Backends.Headless;
 
 /// <summary>
 /// A backend without a window: each frame lasts <see cref="FrameSeconds"/> of virtual time and the pointer

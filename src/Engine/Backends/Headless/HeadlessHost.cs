@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SketchMend.Engine;
+namespace SketchMend.Engine.Backends.Headless;
 
 /// <summary>
 /// Runs an engine without a window for tests and tools: build a scene, step frames, drive the pointer like a

@@ -23,7 +23,7 @@ public sealed class AnalyticsEventLog
 
     public AnalyticsEventLog(string filePath) => FilePath = filePath;
 
-    public static AnalyticsEventLog Current => GameEngine.Require().Service(static e => new AnalyticsEventLog(e.DataPath(FileName)));
+    public static AnalyticsEventLog Current => GameEngine.Current.Service(static e => new AnalyticsEventLog(e.DataPath(FileName)));
 
     public string FilePath { get; }
 

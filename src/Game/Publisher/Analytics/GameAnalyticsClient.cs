@@ -23,7 +23,7 @@ public sealed class GameAnalyticsClient : Behaviour
     static GameAnalyticsClient() => GameStatics.OnReset(() => s_Current = null);
 
     /// <summary>The client that design events go to, or null when none exists.</summary>
-    public static GameAnalyticsClient? Current => s_Current;
+    public static GameAnalyticsClient? Find() => s_Current;
 
     /// <summary>The build name sent with every event.</summary>
     public string Build { get; private set; } = "";

@@ -12,7 +12,7 @@ public sealed class UmengClient
 {
     public const string ServiceName = "Umeng";
 
-    public static UmengClient Current => GameEngine.Require().Service(static _ => new UmengClient());
+    public static UmengClient Current => GameEngine.Current.Service(static _ => new UmengClient());
 
     public bool IsStarted { get; private set; }
 

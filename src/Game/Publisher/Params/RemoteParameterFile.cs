@@ -20,7 +20,7 @@ public sealed class RemoteParameterFile
 
     public RemoteParameterFile(string filePath) => FilePath = filePath;
 
-    public static RemoteParameterFile Current => GameEngine.Require().Service(static e => new RemoteParameterFile(e.DataPath(FileName)));
+    public static RemoteParameterFile Current => GameEngine.Current.Service(static e => new RemoteParameterFile(e.DataPath(FileName)));
 
     public string FilePath { get; }
 

@@ -1,8 +1,0 @@
-namespace SketchMend.Engine;
-
-/// <summary>How a texture is sampled when drawn larger or smaller than its pixels.</summary>
-public enum FilterMode
-{
-    Bilinear,
-    Point,
-}

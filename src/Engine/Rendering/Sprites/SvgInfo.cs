@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+
+namespace SketchMend.Engine.Rendering.Sprites;
+
+/// <summary>Reads what the engine needs to know of an SVG document without rasterising it.</summary>
+public static class SvgInfo
+{
+    /// <summary>
+    /// The root element's width and height when both are plain numbers (or pixels), else the view box's size.
+    /// False for text that is not an SVG document or has neither.
+    /// </summary>
+    public static bool TryReadSize(string svgText, out Vector2 size)
+    {
+        size = default;
+        try
+        {
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
+            using var reader = XmlReader.Create(new StringReader(svgText), settings);
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element) continue;
+                if (reader.LocalName != "svg") return false;
+                if (TryLength(reader.GetAttribute("width"), out var w) && TryLength(reader.GetAttribute("height"), out var h))
+                {
+                    size = new Vector2(w, h);
+                    return true;
+                }
+                var box = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+                if (box is { Length: 4 } && TryNumber(box[2], out var vw) && TryNumber(box[3], out var vh) && vw > 0 && vh > 0)
+                {
+                    size = new Vector2(vw, vh);
+                    return true;
+                }
+                return false;
+            }
+        }
+        catch (XmlException)
+        {
+        }
+        return false;
+    }
+
+    private static bool TryLength(string? text, out float value)
+    {
+        value = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var t = text.Trim();
+        if (t.EndsWith("px", StringComparison.OrdinalIgnoreCase)) t = t[..^2];
+        return TryNumber(t, out value) && value > 0;
+    }
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace SketchMend.Engine.Tests.Rendering.Sprites;
+
+[Collection("Engine")]
+public sealed class SpriteLoaderTests : IDisposable
+{
+    private const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120.5\" height=\"60\"><rect width=\"10\" height=\"10\"/></svg>";
+
+    private readonly Assets.ContentFolderFixture mContent = new();
+
+    public void Dispose() => mContent.Dispose();
+
+    private static byte[] PngHeader(int width, int height)
+    {
+        var bytes = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
+
+    [Fact]
+    public void SvgBecomesAVectorSpriteAtItsNaturalSizeThatOwnsItsTexture()
+    {
+        var file = mContent.Write("Image/Cup.svg", Svg);
+        var sprite = new SpriteLoader(pixelsPerUnit: 192).Load(file)!;
+
+        Assert.Equal("Cup", sprite.Name);
+        Assert.Equal((121, 60), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new Vector2(120.5f, 60), sprite.Vector!.NaturalSize);
+        Assert.Equal(file, sprite.Vector.SourcePath);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
+        Assert.Equal(192, sprite.PixelsPerUnit);
+
+        sprite.Dispose();
+        Assert.True(sprite.Texture.IsDisposed);
+        Assert.True(sprite == null);
+    }
+
+    [Fact]
+    public void PngSpriteHasTheImagesSize()
+    {
+        var file = mContent.FullPath("Image/Icon.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, PngHeader(48, 32));
+
+        using var sprite = new SpriteLoader().Load(file)!;
+
+        Assert.False(sprite.IsVector);
+        Assert.Equal(new Vector2(0.48f, 0.32f), sprite.WorldSize);
+    }
+
+    [Theory]
+    [InlineData("Image/Missing.svg", null, "was not found")]
+    [InlineData("Image/Broken.svg", "<svg><rect", "no usable size")]
+    [InlineData("Image/NoSize.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"/>", "no usable size")]
+    [InlineData("Image/Fake.png", "not a png", "is not a PNG")]
+    [InlineData("Image/Photo.jpg", "jpeg", "neither SVG nor PNG")]
+    public void BadFilesGiveAWarningAndNoSprite(string path, string? content, string message)
+    {
+        var file = content is null ? mContent.FullPath(path) : mContent.Write(path, content);
+
+        Assert.Null(new SpriteLoader().Load(file));
+        Assert.Equal(1, mContent.CountLines(LogLevel.Warning, message));
+    }
+
+    [Fact]
+    public void ResourcesLoadSpritesByPathAndTheStoreDisposesThemAtShutdown()
+    {
+        mContent.Write("Image/Cup.svg", Svg);
+        var sprite = Resources.Load<Sprite>("Image/Cup");
+
+        Assert.NotNull(sprite);
+        Assert.Same(sprite, Resources.Load<Sprite>("Image/Cup"));
+        mContent.Engine.Dispose();
+        Assert.True(sprite!.Texture.IsDisposed);
+    }
+}
