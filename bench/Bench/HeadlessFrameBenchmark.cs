@@ -2,6 +2,7 @@ using System.Collections;
 using BenchmarkDotNet.Attributes;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Timers;
 
 namespace SketchMend.Bench;
 

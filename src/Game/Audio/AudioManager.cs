@@ -1,5 +1,6 @@
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Singletons;
 
 namespace SketchMend.Game.Audio;
 

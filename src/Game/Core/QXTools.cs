@@ -1,5 +1,7 @@
 using SketchMend.Engine;
+using SketchMend.Game.Core.Singletons;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 
 namespace SketchMend.Game.Core;
 

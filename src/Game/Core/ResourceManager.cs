@@ -1,4 +1,5 @@
 using SketchMend.Engine;
+using SketchMend.Game.Core.Singletons;
 
 namespace SketchMend.Game.Core;
 

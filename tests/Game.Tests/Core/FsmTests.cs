@@ -1,4 +1,5 @@
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.StateMachine;
 using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Core;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Publisher.Stage;
 
 namespace SketchMend.Game.Tests.Publisher;
 

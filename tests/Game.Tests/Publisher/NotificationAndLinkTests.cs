@@ -1,6 +1,8 @@
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Notifications;
+using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Publisher;

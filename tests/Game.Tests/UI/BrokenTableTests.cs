@@ -1,6 +1,7 @@
 using SketchMend.Engine;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Tests.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Tests.UI;
 
@@ -23,7 +24,7 @@ public sealed class LangImageTests : IDisposable
         { "name": "Badge", "components": [
           { "type": "SketchMend.Engine.RectTransform", "mSizeDelta": { "x": 100, "y": 100 } },
           { "type": "SketchMend.Engine.Image", "mSprite": { "asset": "Image/authored" } },
-          { "type": "SketchMend.Game.UI.LangImage", "FitSize": {{(fitSize ? "true" : "false")}}, "mLangSprites": [ {{entries}} ] } ] }
+          { "type": "SketchMend.Game.UI.Localisation.LangImage", "FitSize": {{(fitSize ? "true" : "false")}}, "mLangSprites": [ {{entries}} ] } ] }
         """);
 
     private const string AllLanguages = """

@@ -1,6 +1,7 @@
 using SketchMend.Engine;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Tests.UI;
 
@@ -103,7 +104,7 @@ public sealed class LangTextTests
                 { "name": "Prompted", "components": [ { "type": "SketchMend.Engine.Transform" } ], "children": [
                   { "name": "Prompt", "components": [
                     { "type": "SketchMend.Engine.RectTransform" },
-                    { "type": "SketchMend.Game.UI.LangText", "Key": "Prompt_1" },
+                    { "type": "SketchMend.Game.UI.Localisation.LangText", "Key": "Prompt_1" },
                     { "type": "SketchMend.Engine.Text", "mValue": "placeholder" } ] } ] }
                 """);
         using var host = new GameTestHost(contentDirectory: content.Directory, language: device);

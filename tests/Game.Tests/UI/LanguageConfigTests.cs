@@ -1,7 +1,8 @@
 using SketchMend.Engine;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
-using static SketchMend.Game.UI.LanguageConfig;
+using SketchMend.Game.UI.Localisation;
+using static SketchMend.Game.UI.Localisation.LanguageConfig;
 
 namespace SketchMend.Game.Tests.UI;
 

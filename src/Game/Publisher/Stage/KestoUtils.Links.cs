@@ -1,6 +1,6 @@
 using SketchMend.Engine;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Stage;
 
 /// <summary>
 /// The link operations: each hands one address to <see cref="Application.OpenURL"/>, which passes it to the

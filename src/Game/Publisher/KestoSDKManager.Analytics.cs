@@ -1,4 +1,5 @@
 using Kesto.GameLogic;
+using SketchMend.Game.Publisher.Analytics;
 
 namespace SketchMend.Game.Publisher;
 
