@@ -5,7 +5,7 @@ namespace SketchMend.Engine.Tests.Resources;
 [Collection("Engine")]
 public sealed class PrefabSerializerTests : IDisposable
 {
-    private const string Ns = "SketchMend.Engine.Tests.Resources.";
+    private const string Ns = "SketchMend.Engine.Tests.Support.";
     private readonly ContentFolderFixture mContent = new();
 
     public PrefabSerializerTests() => mContent.Store.RegisterLoader(new FakeLoader<FakeSprite>(".png"));
