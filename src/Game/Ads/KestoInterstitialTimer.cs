@@ -1,7 +1,6 @@
 using Kesto.GameLogic;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
-using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Publisher.Stage;
 using static SketchMend.Game.Publisher.KestoSDKManager;

@@ -1,6 +1,4 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core.Singletons;
-using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Params;
 
 namespace SketchMend.Game.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine.Tests.UI;
 using static SketchMend.Engine.Tests.Support.UiKit;
 
 namespace SketchMend.Engine.Tests.Events;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine.Tests.UI;
 
 namespace SketchMend.Engine.Tests.Support;
 

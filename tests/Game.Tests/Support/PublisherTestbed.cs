@@ -2,7 +2,6 @@ using SketchMend.Engine;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Analytics;
 using SketchMend.Game.Publisher.Params;
-using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Support;
 

@@ -1,7 +1,5 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Config;
-using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Core.Config;
 

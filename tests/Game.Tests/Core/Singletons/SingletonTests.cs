@@ -1,8 +1,6 @@
 using Kesto.GameLogic;
 using SketchMend.Engine;
-using SketchMend.Game.Core;
 using SketchMend.Game.Core.Singletons;
-using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Core.Singletons;
 

@@ -1,6 +1,4 @@
-using SketchMend.Game.Core;
 using SketchMend.Game.Core.StateMachine;
-using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Core.StateMachine;
 

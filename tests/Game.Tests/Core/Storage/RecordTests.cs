@@ -1,8 +1,6 @@
 using SketchMend.Engine;
-using SketchMend.Game.Core;
 using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Core.Storage;
 

@@ -3,7 +3,6 @@ using SketchMend.Engine;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Notifications;
 using SketchMend.Game.Publisher.Stage;
-using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Publisher.Notifications;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using SketchMend.Engine;
-using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Analytics;
 using SketchMend.Game.Publisher.Stage;
 

@@ -1,5 +1,4 @@
 using SketchMend.Engine;
-using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Analytics;
 using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Publisher.Stage;

@@ -1,5 +1,4 @@
 using SketchMend.Engine;
-using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
 using SketchMend.Game.UI.Localisation;
 
