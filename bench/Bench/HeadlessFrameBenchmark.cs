@@ -1,6 +1,6 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using SketchMend.Game.Core;
+using SketchMend.Game.Core.Timers;
 
 namespace SketchMend.Bench;
 

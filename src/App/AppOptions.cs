@@ -1,146 +1,189 @@
+using System.CommandLine;
 using System.Globalization;
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 
 namespace SketchMend.App;
 
 /// <summary>
-/// The program's command line. Parsing never fails: a value that does not parse or an unknown option becomes a
-/// warning (logged once the engine runs) and the default stays.
+/// The program's command line, the publisher SDK's options included, read by one System.CommandLine parser. A
+/// mistyped option or a value that does not parse is an error: the program reports it and stops before it opens
+/// a window. (Settings files stay lenient; that is the SDK's and the engine's business.)
 /// </summary>
 public sealed class AppOptions
 {
     public const int DefaultScreenshotFrames = 60;
 
-    public const string Usage = """
-        Usage: dotnet run --project src/App -- [options]
+    /// <summary>Exit code for a command line that does not parse.</summary>
+    public const int UsageErrorExitCode = 2;
 
-          --data-dir DIR       user data folder (saves, preferences, log.txt); default: the per-user folder
-          --window WxH         window size in pixels, for example 540x960 (the default) or 900x700
-          --screenshot FILE    write a PNG of the window after --frames frames, then quit
-          --frames N           run N frames, then quit (with --screenshot: default 60)
-          --lang zh|en|ja      language of the game instead of the system's
-          --editor             start the draw level editor
-          --demo-ad KIND       rewarded or interstitial: the demonstration asks for that advert once one is loaded
-        """ + "\n" + SdkCommandLine.Help + "\n" + "  --help               show this text";
+    private readonly ParseResult mResult;
+    private readonly SdkCommandLine mSdk;
 
-    public string? DataDirectory { get; private set; }
+    private AppOptions(ParseResult result, SdkCommandLine sdk)
+    {
+        mResult = result;
+        mSdk = sdk;
+    }
 
-    public int WindowWidth { get; private set; } = 540;
+    public string? DataDirectory { get; private init; }
 
-    public int WindowHeight { get; private set; } = 960;
+    public int WindowWidth { get; private init; } = 540;
 
-    public string? ScreenshotPath { get; private set; }
+    public int WindowHeight { get; private init; } = 960;
+
+    public string? ScreenshotPath { get; private init; }
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
-    public int Frames { get; private set; }
+    public int Frames { get; private init; }
 
-    public SystemLanguage? Language { get; private set; }
+    public SystemLanguage? Language { get; private init; }
 
-    public bool Editor { get; private set; }
+    public bool Editor { get; private init; }
 
-    public bool ShowHelp { get; private set; }
+    public bool ShowHelp { get; private init; }
 
     /// <summary>The advert the demonstration asks for on its own once one is loaded (for screenshots), or null.</summary>
-    public AdKind? DemoAdvert { get; private set; }
+    public AdKind? DemoAdvert { get; private init; }
 
-    /// <summary>The publisher SDK's options with their values, in order, for <see cref="SdkSettings.Load"/>.</summary>
-    public List<string> SdkArguments { get; } = new();
+    /// <summary>What is wrong with the command line, one message each; empty when it parsed.</summary>
+    public IReadOnlyList<string> Errors { get; private init; } = [];
 
-    public List<string> Warnings { get; } = new();
+    /// <summary>The generated --help text.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            using var writer = new StringWriter();
+            var (command, _, _) = BuildCommand();
+            command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+            return writer.ToString();
+        }
+    }
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new AppOptions();
-        int? frames = null;
-        for (var i = 0; i < args.Count; i++)
+        var (command, options, sdk) = BuildCommand();
+        var result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var screenshot = Value(result, options.Screenshot);
+        var window = Value(result, options.Window);
+        return new AppOptions(result, sdk)
         {
-            var arg = args[i];
-            bool ValueFollows() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
-            string? Value()
-            {
-                if (ValueFollows()) return args[++i];
-                options.Warnings.Add($"Option {arg} needs a value; it is ignored.");
-                return null;
-            }
-
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    options.ShowHelp = true;
-                    break;
-                case "--editor":
-                    options.Editor = true;
-                    break;
-                case "--data-dir":
-                    if (Value() is { } dir) options.DataDirectory = dir;
-                    break;
-                case "--window":
-                    if (Value() is { } size)
-                    {
-                        if (TryParseSize(size, out var w, out var h))
-                        {
-                            options.WindowWidth = w;
-                            options.WindowHeight = h;
-                        }
-                        else
-                        {
-                            options.Warnings.Add($"Window size '{size}' is not WxH (each 64 to 16384); using {options.WindowWidth}x{options.WindowHeight}.");
-                        }
-                    }
-                    break;
-                case "--screenshot":
-                    if (Value() is { } file) options.ScreenshotPath = file;
-                    break;
-                case "--frames":
-                    if (Value() is { } n)
-                    {
-                        if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0) frames = count;
-                        else options.Warnings.Add($"Frame count '{n}' is not a whole number above 0; it is ignored.");
-                    }
-                    break;
-                case "--lang":
-                    if (Value() is { } code)
-                    {
-                        options.Language = LanguageDetector.ParseOption(code);
-                        if (options.Language is null) options.Warnings.Add($"Language '{code}' is not one of zh, en, ja; using the system language.");
-                    }
-                    break;
-                case "--demo-ad":
-                    if (Value() is { } kind)
-                    {
-                        options.DemoAdvert = kind.ToLowerInvariant() switch
-                        {
-                            "rewarded" => AdKind.Rewarded,
-                            "interstitial" => AdKind.Interstitial,
-                            _ => null,
-                        };
-                        if (options.DemoAdvert is null) options.Warnings.Add($"Advert '{kind}' is not rewarded or interstitial; none is asked for.");
-                    }
-                    break;
-                default:
-                    if (SdkCommandLine.IsOption(arg, out var takesValue))
-                    {
-                        // Checked by the SDK itself, which reports a value that does not parse.
-                        options.SdkArguments.Add(arg);
-                        if (takesValue && ValueFollows()) options.SdkArguments.Add(args[++i]);
-                        break;
-                    }
-                    options.Warnings.Add($"Unknown option '{arg}' is ignored (see --help).");
-                    break;
-            }
-        }
-        options.Frames = frames ?? (options.ScreenshotPath is null ? 0 : DefaultScreenshotFrames);
-        return options;
+            ShowHelp = result.GetResult(options.Help) is not null,
+            Errors = result.Errors.Select(e => e.Message).ToList(),
+            DataDirectory = Value(result, options.DataDirectory),
+            WindowWidth = window?.Width ?? 540,
+            WindowHeight = window?.Height ?? 960,
+            ScreenshotPath = screenshot,
+            Frames = Value(result, options.Frames) ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
+            Language = Value(result, options.Language),
+            Editor = result.GetValue(options.Editor),
+            DemoAdvert = Value(result, options.DemoAdvert),
+        };
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
+    /// <summary>
+    /// Parses <paramref name="args"/> for the program: null when it must stop at once, with the exit code in
+    /// <paramref name="exitCode"/> (the help written to <paramref name="output"/>: 0; errors written to
+    /// <paramref name="error"/>: <see cref="UsageErrorExitCode"/>).
+    /// </summary>
+    public static AppOptions? ParseOrReport(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        width = height = 0;
+        var options = Parse(args);
+        exitCode = 0;
+        if (options.ShowHelp)
+        {
+            output.Write(HelpText);
+            return null;
+        }
+        if (options.Errors.Count == 0) return options;
+        foreach (var message in options.Errors) error.WriteLine(message);
+        error.WriteLine("Run with --help to list the options.");
+        exitCode = UsageErrorExitCode;
+        return null;
+    }
+
+    /// <summary>Puts the publisher SDK's options of this command line over <paramref name="settings"/>.</summary>
+    public void ApplySdkOptions(SdkSettings settings) => mSdk.ApplyTo(settings, mResult);
+
+    private static (RootCommand Command, Definitions Options, SdkCommandLine Sdk) BuildCommand()
+    {
+        var options = new Definitions();
+        var sdk = new SdkCommandLine();
+        var command = new RootCommand($"{EngineOptions.DefaultProductName}: a one-finger picture-puzzle game. From the repository: dotnet run --project src/App -- [options]");
+        // Only the options below: no --version, no directives.
+        foreach (var builtIn in command.Options.Where(o => o is VersionOption).ToList()) command.Options.Remove(builtIn);
+        command.Directives.Clear();
+        options.Help = command.Options.OfType<System.CommandLine.Help.HelpOption>().Single();
+        foreach (var option in options.All) command.Options.Add(option);
+        sdk.AddTo(command);
+        return (command, options, sdk);
+    }
+
+    private static T? Value<T>(ParseResult result, Option<T> option) where T : class =>
+        CommandLineValue.TryGet(result, option, out var value) ? value : null;
+
+    private static T? Value<T>(ParseResult result, Option<T?> option) where T : struct =>
+        CommandLineValue.TryGet(result, option, out var value) ? value : null;
+
+    private static bool TryParseSize(string text, out (int Width, int Height)? size)
+    {
+        size = null;
         var parts = text.ToLowerInvariant().Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < 64 or > 16384 || height is < 64 or > 16384) return false;
+        size = (width, height);
+        return true;
+    }
+
+    /// <summary>The program's own options.</summary>
+    private sealed class Definitions
+    {
+        public Option Help { get; set; } = null!;
+
+        public Option<string> DataDirectory { get; } = CommandLineValue.Create<string>(
+            "--data-dir", "DIR", "user data folder (preferences, saves, log.txt); default: the per-user folder", "a folder",
+            (string text, out string value) => (value = text).Length > 0);
+
+        public Option<(int Width, int Height)?> Window { get; } = CommandLineValue.Create<(int Width, int Height)?>(
+            "--window", "WxH", "window size in pixels, for example 540x960 (the default) or 900x700", "a size WxH, each 64 to 16384",
+            TryParseSize);
+
+        public Option<string> Screenshot { get; } = CommandLineValue.Create<string>(
+            "--screenshot", "FILE", $"write a PNG of the window after --frames frames (default {DefaultScreenshotFrames}), then quit", "a file name",
+            (string text, out string value) => (value = text).Length > 0);
+
+        public Option<int?> Frames { get; } = CommandLineValue.Create<int?>(
+            "--frames", "N", "run N frames, then quit", "a whole number above 0",
+            (string text, out int? value) =>
+            {
+                value = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
+                return value is not null;
+            });
+
+        public Option<SystemLanguage?> Language { get; } = CommandLineValue.Create<SystemLanguage?>(
+            "--lang", "zh|en|ja", "language of the game instead of the system's", "one of zh, en, ja",
+            (string text, out SystemLanguage? value) => (value = LanguageDetector.ParseOption(text)) is not null);
+
+        public Option<bool> Editor { get; } = new("--editor")
+        {
+            Description = "the draw level editor (not in this build yet: the demonstration scene starts)",
+        };
+
+        public Option<AdKind?> DemoAdvert { get; } = CommandLineValue.Create<AdKind?>(
+            "--demo-ad", "rewarded|interstitial", "the demonstration asks for that advert by itself as soon as one is loaded", "rewarded or interstitial",
+            (string text, out AdKind? value) =>
+            {
+                value = text.ToLowerInvariant() switch
+                {
+                    "rewarded" => AdKind.Rewarded,
+                    "interstitial" => AdKind.Interstitial,
+                    _ => null,
+                };
+                return value is not null;
+            });
+
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, DemoAdvert];
     }
 }

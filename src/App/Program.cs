@@ -1,26 +1,23 @@
 using SketchMend.App;
 using SketchMend.App.Demo;
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
 
-var options = AppOptions.Parse(args);
-if (options.ShowHelp)
-{
-    Console.WriteLine(AppOptions.Usage);
-    return 0;
-}
+// A command line that does not parse stops here, before any window opens.
+var options = AppOptions.ParseOrReport(args, Console.Out, Console.Error, out var exitCode);
+if (options is null) return exitCode;
 
-var dataDirectory = Path.GetFullPath(options.DataDirectory ?? GameEngine.DefaultDataDirectory("SketchMend"));
+var warnings = new List<string>();
+var dataDirectory = Path.GetFullPath(options.DataDirectory ?? GameEngine.DefaultDataDirectory(EngineOptions.DefaultProductName));
 try
 {
     Directory.CreateDirectory(dataDirectory);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    var fallback = Path.Combine(Path.GetTempPath(), "SketchMend");
-    options.Warnings.Add($"Data folder '{dataDirectory}' could not be made ({e.Message}); using {fallback}.");
+    var fallback = Path.Combine(Path.GetTempPath(), EngineOptions.DefaultProductName);
+    warnings.Add($"Data folder '{dataDirectory}' could not be made ({e.Message}); using {fallback}.");
     dataDirectory = fallback;
     Directory.CreateDirectory(dataDirectory);
 }
@@ -33,23 +30,19 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     QuitAfterFrames = options.Frames,
 });
 
-using var engine = GameEngine.Create(new EngineOptions
-{
-    DataDirectory = dataDirectory,
-    LanguageOverride = options.Language,
-    LogFile = "log.txt",
-    LogToConsole = true,
-    Layers = GameSetup.Layers,
-}, backend);
+using var engine = GameEngine.Create(
+    GameSetup.Options(dataDirectory, language: options.Language, logFile: "log.txt", logToConsole: true), backend);
 
-foreach (var warning in options.Warnings) Debug.LogWarning(warning);
+foreach (var warning in warnings) Debug.LogWarning(warning);
 try
 {
     backend.Open();
     if (!backend.IsOpen) return 1;
     // The publisher SDK answers the game's native calls and shows its adverts in the window; it must be there
     // before the first scene, whose first frame starts the handshake with it.
-    var sdk = DesktopPublisherSdk.Install(engine, SdkSettings.Load(engine.DataDirectory, options.SdkArguments));
+    var sdkSettings = SdkSettings.Load(engine.DataDirectory);
+    options.ApplySdkOptions(sdkSettings);
+    var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
     DemoAdverts.StartRequest = options.DemoAdvert;
     engine.Scenes.Register(DemoScene.Name, DemoScene.Build);

@@ -6,7 +6,7 @@ public sealed class RaylibBackendOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public string Title { get; init; } = "SketchMend";
+    public string Title { get; init; } = EngineOptions.DefaultProductName;
 
     /// <summary>Window size in screen pixels; portrait 540 x 960 by default.</summary>
     public int Width { get; init; } = DefaultWidth;

@@ -1,8 +1,10 @@
-using SketchMend.Engine;
 
 namespace SketchMend.Game;
 
-/// <summary>The game's project settings for the engine: its layers and the content folder.</summary>
+/// <summary>
+/// The game's project settings for the engine: its layers and the content folder. The program, the test hosts and
+/// the benchmarks all build their engine options here, so they run the same set-up.
+/// </summary>
 public static class GameSetup
 {
     /// <summary>Layer of the draw levels' hidden check points.</summary>
@@ -13,13 +15,15 @@ public static class GameSetup
         [CorrectPointLayer] = "CorrectPoint",
     };
 
-    /// <summary>Options with the game's layers; the caller's choices for folders, language and address opener are kept.</summary>
+    /// <summary>Options with the game's layers; the caller's choices for folders, language, address opener and log are kept.</summary>
     public static EngineOptions Options(
         string? dataDirectory = null,
         string? contentDirectory = null,
         SystemLanguage? language = null,
         string? buildId = null,
-        IUrlOpener? urlOpener = null) => new()
+        IUrlOpener? urlOpener = null,
+        string? logFile = null,
+        bool logToConsole = false) => new()
     {
         DataDirectory = dataDirectory,
         ContentDirectory = contentDirectory,
@@ -27,5 +31,7 @@ public static class GameSetup
         BuildId = buildId,
         Layers = Layers,
         UrlOpener = urlOpener,
+        LogFile = logFile,
+        LogToConsole = logToConsole,
     };
 }

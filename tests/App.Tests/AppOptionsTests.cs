@@ -1,5 +1,4 @@
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 
 namespace SketchMend.App.Tests;
 
@@ -17,7 +16,7 @@ public sealed class AppOptionsTests
         Assert.Equal(SystemLanguage.Japanese, options.Language);
         Assert.True(options.Editor);
         Assert.False(options.ShowHelp);
-        Assert.Empty(options.Warnings);
+        Assert.Empty(options.Errors);
     }
 
     [Fact]
@@ -36,42 +35,109 @@ public sealed class AppOptionsTests
     [InlineData("--window", "wide")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "ten")]
+    [InlineData("--frames", "0")]
     [InlineData("--lang", "fr")]
     [InlineData("--colour", "blue")]
     [InlineData("--data-dir", null)]
     [InlineData("--demo-ad", "banner")]
-    public void ABadValueIsAWarningAndTheDefaultStays(string option, string? value)
+    [InlineData("--ads-fill", "2")]
+    [InlineData("--ads-fill", "half")]
+    [InlineData("--ads-delay", "-3")]
+    [InlineData("--ads-delay", "NaN")]
+    [InlineData("--ads-delay", null)]
+    public void AMistypedOptionOrAValueThatDoesNotParseIsAnErrorNamingTheOption(string option, string? value)
     {
         var options = AppOptions.Parse(value is null ? [option] : [option, value]);
 
-        Assert.NotEmpty(options.Warnings);
-        Assert.Equal((540, 960, 0), (options.WindowWidth, options.WindowHeight, options.Frames));
-        Assert.Null(options.Language);
-        Assert.Null(options.DataDirectory);
-        Assert.Null(options.DemoAdvert);
+        // An unknown option is named by itself; a known one with the value it could not use.
+        var namesValue = value is not null && option != "--colour";
+        Assert.Contains(options.Errors, e => e.Contains(option) && (!namesValue || e.Contains($"'{value}'")));
     }
 
     [Fact]
-    public void PublisherSdkOptionsPassThroughWithTheirValuesForTheSdkToRead()
+    public void AnOptionWhereAValueShouldBeIsAnErrorAndIsNotTakenAsTheValue()
     {
-        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-delay", "--ads-instant", "--demo-ad", "Interstitial"]);
+        var options = AppOptions.Parse(["--data-dir", "--editor"]);
 
-        Assert.Equal(["--ads-fill", "0.5", "--ads-fail-show", "--ads-delay", "--ads-instant"], options.SdkArguments);
+        Assert.Contains(options.Errors, e => e.Contains("--data-dir") && e.Contains("'--editor'"));
+        Assert.Null(options.DataDirectory);
+    }
+
+    [Fact]
+    public void EveryMistakeOfTheLineIsReportedAtOnce()
+    {
+        var options = AppOptions.Parse(["--frams", "30", "--window", "wide", "--lang", "fr"]);
+
+        Assert.Contains(options.Errors, e => e.Contains("'--frams'"));
+        Assert.Contains(options.Errors, e => e.Contains("--window"));
+        Assert.Contains(options.Errors, e => e.Contains("--lang"));
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten")]
+    [InlineData("--windw", "900x700")]
+    public void TheProgramStopsOnAnErrorWithAMessageAndANonZeroExitCode(string option, string value)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        var options = AppOptions.ParseOrReport([option, value], output, error, out var exitCode);
+
+        Assert.Null(options);
+        Assert.Equal(AppOptions.UsageErrorExitCode, exitCode);
+        Assert.Contains(option, error.ToString());
+        Assert.Contains("--help", error.ToString());
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void HelpIsWrittenAndTheProgramStopsWithExitCodeZeroEvenBesideAMistake()
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        var options = AppOptions.ParseOrReport(["--help", "--colour"], output, error, out var exitCode);
+
+        Assert.Null(options);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(AppOptions.HelpText, output.ToString());
+        Assert.Empty(error.ToString());
+    }
+
+    [Fact]
+    public void AGoodLineRunsTheProgram()
+    {
+        var options = AppOptions.ParseOrReport(["--frames", "5"], TextWriter.Null, TextWriter.Null, out var exitCode);
+
+        Assert.NotNull(options);
+        Assert.Equal(5, options.Frames);
+        Assert.Equal(0, exitCode);
+    }
+
+    [Fact]
+    public void PublisherSdkOptionsAreReadByTheSameParserAndPutOverTheSettings()
+    {
+        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-instant", "--demo-ad", "Interstitial"]);
+
+        Assert.Empty(options.Errors);
         Assert.Equal(9, options.Frames);
         Assert.Equal(AdKind.Interstitial, options.DemoAdvert);
-        Assert.Empty(options.Warnings);
 
-        var settings = new SdkSettings();
-        SdkCommandLine.Apply(settings, options.SdkArguments);
-        Assert.Equal((0.5f, true, true, 1.5f), (settings.FillRate, settings.FailShow, settings.InstantAdverts, settings.LoadDelaySeconds));
+        var settings = new SdkSettings { LoadDelaySeconds = 3 };
+        options.ApplySdkOptions(settings);
+        Assert.Equal((0.5f, true, true, 3f), (settings.FillRate, settings.FailShow, settings.InstantAdverts, settings.LoadDelaySeconds));
+
+        var plain = new SdkSettings { FillRate = 0.25f };
+        AppOptions.Parse(["--ads-delay", "0"]).ApplySdkOptions(plain);
+        Assert.Equal((0.25f, 0f, false, false), (plain.FillRate, plain.LoadDelaySeconds, plain.FailShow, plain.InstantAdverts));
     }
 
     [Fact]
-    public void UsageNamesEveryOption()
+    public void HelpNamesEveryOption()
     {
         foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--demo-ad", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
         {
-            Assert.Contains(option, AppOptions.Usage);
+            Assert.Contains(option, AppOptions.HelpText);
         }
     }
 }

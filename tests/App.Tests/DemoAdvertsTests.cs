@@ -1,7 +1,6 @@
 using System.Numerics;
 using SketchMend.App.Demo;
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
 

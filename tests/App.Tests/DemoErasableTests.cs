@@ -1,6 +1,5 @@
 using System.Numerics;
 using SketchMend.App.Demo;
-using SketchMend.Engine;
 
 namespace SketchMend.App.Tests;
 

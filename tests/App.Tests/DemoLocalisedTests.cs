@@ -1,5 +1,4 @@
 using SketchMend.App.Demo;
-using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
 

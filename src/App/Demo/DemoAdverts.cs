@@ -1,6 +1,5 @@
 using System.Numerics;
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Publisher;
 

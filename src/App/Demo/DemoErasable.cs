@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine;
 
 namespace SketchMend.App.Demo;
 

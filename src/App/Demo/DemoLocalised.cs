@@ -1,6 +1,5 @@
 using System.Numerics;
-using SketchMend.Engine;
-using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.App.Demo;
 

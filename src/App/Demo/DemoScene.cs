@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine;
 
 namespace SketchMend.App.Demo;
 
@@ -33,7 +32,7 @@ public static class DemoScene
             picture.AddComponent<SpriteRenderer>().Sprite = sprite;
         }
 
-        AddText("Title", "SketchMend", new Vector2(0, 4.3f), 0.42f, Ink);
+        AddText("Title", Application.ProductName, new Vector2(0, 4.3f), 0.42f, Ink);
         AddText("English", "Draw the missing straw!", new Vector2(0, 3.55f), 0.26f, Ink);
         AddText("Chinese", "画出缺少的吸管！", new Vector2(0, 3.05f), 0.26f, Ink);
         AddText("Japanese", "足りないストローを描こう！", new Vector2(0, 2.55f), 0.26f, Ink);

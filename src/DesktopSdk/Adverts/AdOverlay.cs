@@ -19,7 +19,7 @@ public sealed class AdOverlay : IInputGate
     private bool mSwallowClosingPress;
 
     /// <summary>Called once per shown advert when it ends: which advert, and whether it ran to its end.</summary>
-    internal Action<AdKind, bool>? Finished;
+    internal event Action<AdKind, bool>? Finished;
 
     public bool IsShowing { get; private set; }
 

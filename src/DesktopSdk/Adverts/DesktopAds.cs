@@ -29,7 +29,7 @@ public sealed class DesktopAds
         mSettings = settings;
         mRandom = settings.RandomSeed is { } seed ? new Random(seed) : new Random();
         Overlay = overlay;
-        Overlay.Finished = OnOverlayFinished;
+        Overlay.Finished += OnOverlayFinished;
     }
 
     public AdOverlay Overlay { get; }

@@ -1,61 +1,57 @@
+using System.CommandLine;
 using System.Globalization;
 
 namespace SketchMend.DesktopSdk.Settings;
 
 /// <summary>
-/// The SDK's command-line options, applied over the settings file. Other options are left alone for the program
-/// to read; a value that does not parse is reported and the setting keeps its value.
+/// The SDK's command-line options, applied over the settings file. A program adds them to its own command
+/// (<see cref="AddTo"/>) so one parser reads the whole line and reports mistakes; <see cref="Apply(SdkSettings, IReadOnlyList{string})"/>
+/// reads a raw line on its own, leaving other options alone and reporting a value that does not parse in the log.
 /// </summary>
-public static class SdkCommandLine
+public sealed class SdkCommandLine
 {
-    /// <summary>Lines for the program's --help.</summary>
-    public const string Help =
-        "  --ads-fill RATE      chance (0 to 1) that an advert load finds an advert\n" +
-        "  --ads-delay SECONDS  how long an advert load takes\n" +
-        "  --ads-fail-show      every advert show fails\n" +
-        "  --ads-instant        adverts load, show and close at once (rewarded videos count as watched)";
+    public Option<float> FillRate { get; } = CommandLineValue.Create<float>(
+        "--ads-fill", "RATE", "chance (0 to 1) that an advert load finds an advert", "a number from 0 to 1",
+        (string text, out float value) => TryNumber(text, out value) && value is >= 0 and <= 1);
 
-    /// <summary>True when <paramref name="arg"/> is one of these options; <paramref name="takesValue"/> when a value follows it.</summary>
-    public static bool IsOption(string arg, out bool takesValue)
+    public Option<float> LoadDelay { get; } = CommandLineValue.Create<float>(
+        "--ads-delay", "SECONDS", "how long an advert load takes (1.5 by default)", "a number of seconds, 0 or more",
+        (string text, out float value) => TryNumber(text, out value) && value >= 0);
+
+    public Option<bool> FailShow { get; } = new("--ads-fail-show") { Description = "every advert show fails" };
+
+    public Option<bool> InstantAdverts { get; } = new("--ads-instant")
     {
-        takesValue = arg is "--ads-fill" or "--ads-delay";
-        return takesValue || arg is "--ads-fail-show" or "--ads-instant";
+        Description = "adverts load, show and close at once, without an overlay (rewarded videos count as watched)",
+    };
+
+    public IReadOnlyList<Option> Options => [FillRate, LoadDelay, FailShow, InstantAdverts];
+
+    public void AddTo(Command command)
+    {
+        foreach (var option in Options) command.Options.Add(option);
     }
 
+    /// <summary>Sets what <paramref name="result"/> gives for these options; an option absent or in error changes nothing.</summary>
+    public void ApplyTo(SdkSettings settings, ParseResult result)
+    {
+        if (CommandLineValue.TryGet(result, FillRate, out var fill)) settings.FillRate = fill;
+        if (CommandLineValue.TryGet(result, LoadDelay, out var delay)) settings.LoadDelaySeconds = delay;
+        if (CommandLineValue.TryGet(result, FailShow, out var failShow) && failShow) settings.FailShow = true;
+        if (CommandLineValue.TryGet(result, InstantAdverts, out var instant) && instant) settings.InstantAdverts = true;
+    }
+
+    /// <summary>Reads the SDK's options out of a whole command line; other options are left for the program.</summary>
     public static void Apply(SdkSettings settings, IReadOnlyList<string> args)
     {
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--ads-fill":
-                    if (TryValue(args, ref i, out var fill) && fill is >= 0 and <= 1) settings.FillRate = fill;
-                    else Warn("--ads-fill", "a number from 0 to 1");
-                    break;
-                case "--ads-delay":
-                    if (TryValue(args, ref i, out var delay) && delay >= 0) settings.LoadDelaySeconds = delay;
-                    else Warn("--ads-delay", "a number of seconds, 0 or more");
-                    break;
-                case "--ads-fail-show":
-                    settings.FailShow = true;
-                    break;
-                case "--ads-instant":
-                    settings.InstantAdverts = true;
-                    break;
-            }
-        }
+        var options = new SdkCommandLine();
+        var command = new Command("sdk") { TreatUnmatchedTokensAsErrors = false };
+        options.AddTo(command);
+        var result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        foreach (var error in result.Errors) Debug.LogWarning($"[DesktopSdk] {error.Message} The current setting is kept.");
+        options.ApplyTo(settings, result);
     }
 
-    /// <summary>Reads the number after option <paramref name="i"/>, consuming it when it is one.</summary>
-    private static bool TryValue(IReadOnlyList<string> args, ref int i, out float value)
-    {
-        value = 0;
-        if (i + 1 >= args.Count) return false;
-        if (!float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)) return false;
-        i++;
-        return true;
-    }
-
-    private static void Warn(string option, string expected) =>
-        Debug.LogWarning($"[DesktopSdk] Option {option} needs {expected}; keeping the current setting.");
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 }

@@ -10,7 +10,10 @@ namespace SketchMend.Engine.Assets;
 /// </summary>
 internal class ObjectReferenceContext
 {
+    // A thread-static field takes t_, as in the runtime's own code; the naming rules know only s_.
+#pragma warning disable IDE1006
     [ThreadStatic] private static ObjectReferenceContext? t_Current;
+#pragma warning restore IDE1006
 
     public static readonly ObjectReferenceContext AssetsOnly = new();
 

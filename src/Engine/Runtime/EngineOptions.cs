@@ -9,7 +9,10 @@ public sealed class EngineOptions
     /// <summary>The content folder that resources load from. Null: "Content" beside the program.</summary>
     public string? ContentDirectory { get; init; }
 
-    public string ProductName { get; init; } = "SketchMend";
+    /// <summary>The product's name: the window title, the per-user data folder, what the game reads as its name.</summary>
+    public const string DefaultProductName = "SketchMend";
+
+    public string ProductName { get; init; } = DefaultProductName;
 
     public string Identifier { get; init; } = "com.sketchmend.game";
 

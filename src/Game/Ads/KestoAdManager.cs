@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
 
 namespace SketchMend.Game.Ads;
 
@@ -106,7 +108,7 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         switch (status)
         {
             case KestoIntersitialStatus.SHOW:
-                PauseGameAudio();
+                AudioAdaper.Pause();
                 Debug.Log("[KestoAdManager] UMENG 插屏SHOW上报");
                 LogUmeng(StaticStringsEvent.Event_Sort_KXInner_iv_ad_show, position);
                 LogUmeng(StaticStringsEvent.Event_Sort_KXInner_ivrv_ad_show);
@@ -116,9 +118,9 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
                 break;
             case KestoIntersitialStatus.FAIL:
             case KestoIntersitialStatus.CLOSE:
-                ResumeAudio();
+                AudioAdaper.Reset();
                 callback?.Invoke(status);
-                RestoreGameSound();
+                AudioAdaper.SetGameSound();
                 LoadInterstitial();
                 if (status == KestoIntersitialStatus.FAIL) LogUmeng(StaticStringsEvent.Event_Sort_KXInner_iv_ad_show_failed, position);
                 break;
@@ -152,14 +154,14 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
             m_intersRetryTimes = RETRY_TIMES_COUNT;
             return;
         }
-        Debug.Log("加载插屏广告失败，重新加载：" + Text(m_intersRetryTimes));
+        Debug.Log("加载插屏广告失败，重新加载：" + InvariantText.Of(m_intersRetryTimes));
         ReloadInterstitial();
     }
 
     /// <summary>One more load after a failure while the budget lasts; an exhausted budget is refilled and nothing loads.</summary>
     public void ReloadInterstitial()
     {
-        Debug.Log("Kesto: ReLoadInterstitial, times:" + Text(m_intersRetryTimes));
+        Debug.Log("Kesto: ReLoadInterstitial, times:" + InvariantText.Of(m_intersRetryTimes));
         if (m_intersRetryTimes <= 0)
         {
             m_intersRetryTimes = RETRY_TIMES_COUNT;
@@ -199,11 +201,11 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         {
             case KestoVideoStatus.FAIL:
                 // A video may fail after it started and paused the audio; without this the game stays silent.
-                RestoreGameSound();
+                AudioAdaper.SetGameSound();
                 LogUmeng(StaticStringsEvent.Event_Sort_KXInner_rv_ad_show_fail, position);
                 break;
             case KestoVideoStatus.SHOW:
-                PauseGameAudio();
+                AudioAdaper.Pause();
                 Debug.Log("UMENG 播激励视频上报打点");
                 LogUmeng(StaticStringsEvent.Event_Sort_KXInner_rv_ad_show, position);
                 LogUmeng(StaticStringsEvent.Event_Sort_KXInner_ivrv_ad_show);
@@ -211,7 +213,7 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
                 IncreateVideoAndIntersitialShowCount(true);
                 break;
             case KestoVideoStatus.CLOSE:
-                RestoreGameSound();
+                AudioAdaper.SetGameSound();
                 LoadVideo();
                 break;
         }
@@ -255,7 +257,7 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
     /// <summary>One more load after a failure while the budget lasts; without network the budget is kept.</summary>
     public void ReloadVideo()
     {
-        Debug.Log("Kesto: ReLoadVideo, times : " + Text(m_videoRetryTimes));
+        Debug.Log("Kesto: ReLoadVideo, times : " + InvariantText.Of(m_videoRetryTimes));
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Debug.Log("Kesto: Don't Reload video for NetworkReachability.NotReachable");
@@ -282,7 +284,7 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         Debug.Log("ShowNative()");
         Debug.Log("[KestoAdManager] ShowNative with frame, before isReadyNative");
         if (!IsReadyNative) return false;
-        Debug.Log("Kesto: ShowNative, x : " + Text(x) + " , y : " + Text(y) + " , width : " + Text(width) + " , height : " + Text(height));
+        Debug.Log("Kesto: ShowNative, x : " + InvariantText.Of(x) + " , y : " + InvariantText.Of(y) + " , width : " + InvariantText.Of(width) + " , height : " + InvariantText.Of(height));
         kestoAds!.ShowNative(x, y, width, height);
         return true;
     }
@@ -293,11 +295,11 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
     public void SetNativeBoundsFist(float width, float height)
     {
         if (!KestoUtils.FloatEqual(NativeWidth, 0) || !KestoUtils.FloatEqual(NativeHeight, 0)) return;
-        Debug.Log("inner ---- SetNativeBoundsFist, width : " + Text(width) + " , height : " + Text(height));
+        Debug.Log("inner ---- SetNativeBoundsFist, width : " + InvariantText.Of(width) + " , height : " + InvariantText.Of(height));
         NativeWidth = width;
         NativeHeight = height;
-        KestoUtils.SavePlayerPrefsStringByKeyValue(StaticStringsPlayerPrefs.NativeWidthSaved, Text(width));
-        KestoUtils.SavePlayerPrefsStringByKeyValue(StaticStringsPlayerPrefs.NativeHeightSaved, Text(height));
+        KestoUtils.SavePlayerPrefsStringByKeyValue(StaticStringsPlayerPrefs.NativeWidthSaved, InvariantText.Of(width));
+        KestoUtils.SavePlayerPrefsStringByKeyValue(StaticStringsPlayerPrefs.NativeHeightSaved, InvariantText.Of(height));
     }
 
     public void LoadNative()
@@ -306,7 +308,7 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
 
     public void ReloadNative()
     {
-        Debug.Log("Kesto: ReloadNative. times : " + Text(m_nativeRetryTimes));
+        Debug.Log("Kesto: ReloadNative. times : " + InvariantText.Of(m_nativeRetryTimes));
         if (m_nativeRetryTimes <= 0) m_nativeRetryTimes = RETRY_TIMES_COUNT;
         else m_nativeRetryTimes--;
     }
@@ -339,7 +341,7 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         KestoUtils.SavePlayerPrefsIntByKeyValue(countKey, KestoUtils.GetPlayerPrefsIntByKey(countKey) + 1);
         var sum = KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.VideoShowCount)
             + KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.IntersitialShowCount);
-        Debug.Log("激励视频+插屏次数：" + Text(sum) + ", rv onlineCount : " + StaticOnlineParams.NewUserRVCountOnlineParams.DefaultValue
+        Debug.Log("激励视频+插屏次数：" + InvariantText.Of(sum) + ", rv onlineCount : " + StaticOnlineParams.NewUserRVCountOnlineParams.DefaultValue
             + " , iv onlineCount : " + StaticOnlineParams.NewUserAdsCountOnlineParams.DefaultValue);
         var reached = sum >= StaticOnlineParams.NewUserAdsCountOnlineParams.GetIntValue();
         if (reached)
@@ -366,14 +368,6 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         KestoUtils.SavePlayerPrefsIntByKeyValue(HAS_24_UPLOAD_KEY, 1);
     }
 
-    // ---- The game's audio around an advert ----
-
-    private static void PauseGameAudio() => AudioAdaper.Pause();
-
-    private static void ResumeAudio() => AudioAdaper.Reset();
-
-    private static void RestoreGameSound() => AudioAdaper.SetGameSound();
-
     // ---- Helpers ----
 
     private bool IsStarted(string what)
@@ -395,8 +389,4 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
         Debug.LogWarning("[KestoAdManager] the saved native size under " + key + " (\"" + text + "\") is not a number; 0 is used.");
         return 0;
     }
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Engine;
-using SketchMend.Game.Publisher;
+using SketchMend.Game.Core;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
 using static SketchMend.Game.Publisher.KestoSDKManager;
 
 namespace SketchMend.Game.Ads;
@@ -55,11 +55,11 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
             var m = perM.GetIntValue();
             if (times < m)
             {
-                Debug.Log("[KestoInterstitialTimer] Check 「2次插屏间隔次数」 条件是否满足：False，直接返回。不播插屏。当前次数：" + Text(times) + ", 需要达到次数：" + Text(m));
+                Debug.Log("[KestoInterstitialTimer] Check 「2次插屏间隔次数」 条件是否满足：False，直接返回。不播插屏。当前次数：" + InvariantText.Of(times) + ", 需要达到次数：" + InvariantText.Of(m));
                 return false;
             }
             SetCounter(isIV1, 0);
-            Debug.Log(LOG_PREFIX + "达到间隔次数，可进行最小时间间隔检测。当前次数：" + Text(times) + ", 需要达到次数：" + Text(m));
+            Debug.Log(LOG_PREFIX + "达到间隔次数，可进行最小时间间隔检测。当前次数：" + InvariantText.Of(times) + ", 需要达到次数：" + InvariantText.Of(m));
         }
 
         var l = minTimeL.GetFloatValue();
@@ -67,7 +67,7 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
         var elapsed = now - startedTime;
         var ok = elapsed > l;
         Debug.Log("[KestoInterstitialTimer] Check 「2次插屏最小间隔时间」 条件是否满足：" + ok);
-        Debug.Log("[KestoInterstitialTimer] 判断插屏间隔时间 : " + Text(elapsed) + " , 当前时间：" + Text(now) + " , 上次开始时间 ：" + Text(startedTime) + " ，所需要的间隔时间: " + Text(l));
+        Debug.Log("[KestoInterstitialTimer] 判断插屏间隔时间 : " + InvariantText.Of(elapsed) + " , 当前时间：" + InvariantText.Of(now) + " , 上次开始时间 ：" + InvariantText.Of(startedTime) + " ，所需要的间隔时间: " + InvariantText.Of(l));
         if (ok) SetCounter(isIV1, 0);
         return ok;
     }
@@ -87,8 +87,8 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
                 var n = StaticOnlineParams.IV1_PreTimesN_OnlineParam.GetIntValue();
                 result = reached >= n;
                 Debug.Log(result
-                    ? LOG_PREFIX + "插屏 IV1 触达次数够了, reachTimes01 : " + Text(reached) + " ，需要达到次数:" + Text(n)
-                    : LOG_PREFIX + "插屏，iv1, 触达次数不够。当前已触达插屏点次数：" + Text(reached));
+                    ? LOG_PREFIX + "插屏 IV1 触达次数够了, reachTimes01 : " + InvariantText.Of(reached) + " ，需要达到次数:" + InvariantText.Of(n)
+                    : LOG_PREFIX + "插屏，iv1, 触达次数不够。当前已触达插屏点次数：" + InvariantText.Of(reached));
                 KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KXInner_IV1ReachTimes, reached + 1);
                 break;
             }
@@ -98,8 +98,8 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
                 var n = StaticOnlineParams.IV2_PreTimesN_OnlineParam.GetIntValue();
                 result = reached >= n;
                 Debug.Log(result
-                    ? LOG_PREFIX + "插屏 IV2 触达次数够了, reachTimes02 : " + Text(reached)
-                    : LOG_PREFIX + "插屏，IV2, 触达次数不够。当前已触达插屏点次数：" + Text(reached));
+                    ? LOG_PREFIX + "插屏 IV2 触达次数够了, reachTimes02 : " + InvariantText.Of(reached)
+                    : LOG_PREFIX + "插屏，IV2, 触达次数不够。当前已触达插屏点次数：" + InvariantText.Of(reached));
                 KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KXInner_IV2ReachTimes, reached + 1);
                 break;
             }
@@ -112,7 +112,7 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
     public void StartTimer()
     {
         startedTime = Time.GameTime;
-        Debug.Log(LOG_PREFIX + " 开始播插屏/激励视频，开始播广告计时:" + Text(startedTime));
+        Debug.Log(LOG_PREFIX + " 开始播插屏/激励视频，开始播广告计时:" + InvariantText.Of(startedTime));
     }
 
     private int Counter(bool isIV1) => isIV1 ? IV1Times : IV2Times;
@@ -122,8 +122,4 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
         if (isIV1) IV1Times = value;
         else IV2Times = value;
     }
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

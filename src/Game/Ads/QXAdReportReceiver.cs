@@ -1,4 +1,3 @@
-using SketchMend.Engine;
 
 namespace SketchMend.Game.Ads;
 

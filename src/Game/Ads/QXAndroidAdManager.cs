@@ -1,4 +1,3 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 
 namespace SketchMend.Game.Ads;

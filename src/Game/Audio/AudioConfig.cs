@@ -1,4 +1,4 @@
-using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 
 namespace SketchMend.Game.Audio;
 

@@ -1,5 +1,4 @@
-using SketchMend.Engine;
-using SketchMend.Game.Core;
+using SketchMend.Game.Core.Singletons;
 
 namespace SketchMend.Game.Audio;
 

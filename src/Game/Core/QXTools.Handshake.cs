@@ -1,4 +1,3 @@
-using SketchMend.Engine;
 using SketchMend.Game.Publisher;
 
 namespace SketchMend.Game.Core;

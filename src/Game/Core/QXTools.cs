@@ -1,5 +1,5 @@
-using SketchMend.Engine;
-using SketchMend.Game.Publisher;
+using SketchMend.Game.Core.Singletons;
+using SketchMend.Game.Publisher.Params;
 
 namespace SketchMend.Game.Core;
 

@@ -1,4 +1,4 @@
-using SketchMend.Engine;
+using SketchMend.Game.Core.Singletons;
 
 namespace SketchMend.Game.Core;
 

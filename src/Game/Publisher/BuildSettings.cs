@@ -1,5 +1,4 @@
 using System.Text.Json;
-using SketchMend.Engine;
 
 namespace SketchMend.Game.Publisher;
 

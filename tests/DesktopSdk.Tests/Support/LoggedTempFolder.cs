@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk.Tests;
+namespace SketchMend.DesktopSdk.Tests.Support;
 
 /// <summary>
 /// A fresh temporary folder and a log sink added to the engine's log, for tests that need no engine. Dispose

@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk.Tests;
+namespace SketchMend.DesktopSdk.Tests.Support;
 
 /// <summary>Stands in for the game's receivers: records every SDK message it gets as "method:text".</summary>
 public sealed class MessageRecorder : Behaviour

@@ -1,4 +1,4 @@
-namespace SketchMend.DesktopSdk.Tests;
+namespace SketchMend.DesktopSdk.Tests.Support;
 
 /// <summary>
 /// A headless engine in a temporary data folder with the SDK installed and the game's two receivers in the

@@ -5,7 +5,7 @@ namespace SketchMend.Engine.Tests.Assets;
 [Collection("Engine")]
 public sealed class PrefabSerializerTests : IDisposable
 {
-    private const string Ns = "SketchMend.Engine.Tests.Assets.";
+    private const string Ns = "SketchMend.Engine.Tests.Support.";
     private readonly ContentFolderFixture mContent = new();
 
     public PrefabSerializerTests() => mContent.Store.RegisterLoader(new FakeLoader<FakeSprite>(".png"));

@@ -22,7 +22,7 @@ public sealed class ResourceStoreTests : IDisposable
               "Offset": { "x": 1.5, "y": -2 },
               "Tint": { "r": 0, "g": 1, "b": 0 },
               "Packs": [ { "Mood": 1, "Sprites": [ { "asset": "Image/star" }, null ] } ],
-              "Icon": { "asset": "Image/star", "type": "SketchMend.Engine.Tests.Assets.FakeSprite" },
+              "Icon": { "asset": "Image/star", "type": "SketchMend.Engine.Tests.Support.FakeSprite" },
               "mHidden": 42,
             }
             """);
@@ -208,7 +208,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         mContent.Write("LevelDraw/Level.json", """
             { "name": "Level", "components": [ { "type": "SketchMend.Engine.Core.Transform" },
-                                               { "type": "SketchMend.Engine.Tests.Assets.HookProbe", "Score": 5 } ] }
+                                               { "type": "SketchMend.Engine.Tests.Support.HookProbe", "Score": 5 } ] }
             """);
 
         var template = Resources.Load<GameObject>("LevelDraw/Level");
@@ -230,7 +230,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         mContent.Write("Loop.json", """
             { "name": "Loop", "components": [ { "type": "SketchMend.Engine.Core.Transform" },
-              { "type": "SketchMend.Engine.Tests.Assets.LinkHolder", "Target": { "asset": "Loop" } } ] }
+              { "type": "SketchMend.Engine.Tests.Support.LinkHolder", "Target": { "asset": "Loop" } } ] }
             """);
 
         var template = Resources.Load<GameObject>("Loop");

@@ -16,7 +16,7 @@ public class BrushShapeTests : IDisposable
     [InlineData(16, 16, 1.5f, 1.5f, 24, 24)]
     [InlineData(16, 8, 2f, 0.5f, 32, 4)]
     [InlineData(3, 3, 0.01f, 0.01f, 1, 1)]
-    public void Footprint_IsTheStampScaledPerAxis(int width, int height, float scaleX, float scaleY, int expectedWidth, int expectedHeight)
+    public void FootprintIsTheStampScaledPerAxis(int width, int height, float scaleX, float scaleY, int expectedWidth, int expectedHeight)
     {
         var brush = new BrushShape(width, height, new byte[width * height], new Vector2(scaleX, scaleY));
 
@@ -26,7 +26,7 @@ public class BrushShapeTests : IDisposable
     }
 
     [Fact]
-    public void Scaling_KeepsTheStampsShape()
+    public void ScalingKeepsTheStampsShape()
     {
         // Left half of the stamp opaque, right half clear.
         var stamp = new byte[8 * 4];
@@ -45,7 +45,7 @@ public class BrushShapeTests : IDisposable
     [InlineData(1f)]
     [InlineData(0.5f)]
     [InlineData(0f)]
-    public void RoundBrush_IsFullAtTheCentreAndFadesToNothingOutside(float hardness)
+    public void RoundBrushIsFullAtTheCentreAndFadesToNothingOutside(float hardness)
     {
         var brush = BrushShape.Round(20, hardness);
         var footprint = brush.Footprint;
@@ -58,7 +58,7 @@ public class BrushShapeTests : IDisposable
     }
 
     [Fact]
-    public void SofterRoundBrush_HasMoreSoftPixels()
+    public void SofterRoundBrushHasMoreSoftPixels()
     {
         static int SoftPixels(BrushShape b)
         {
@@ -74,7 +74,7 @@ public class BrushShapeTests : IDisposable
     [InlineData(0, 4, 16)]
     [InlineData(4, 4, 3)]
     [InlineData(-2, -2, 4)]
-    public void UnusableStamp_FallsBackToARoundBrush_AndSaysSo(int width, int height, int alphaLength)
+    public void UnusableStampFallsBackToARoundBrushAndSaysSo(int width, int height, int alphaLength)
     {
         var brush = new BrushShape(width, height, new byte[alphaLength], Vector2.One);
 
@@ -87,7 +87,7 @@ public class BrushShapeTests : IDisposable
     [InlineData(0f, 2f, 1f, 2f)]
     [InlineData(-1f, float.NaN, 1f, 1f)]
     [InlineData(float.PositiveInfinity, 1f, 1f, 1f)]
-    public void BadScale_FallsBackToOnePerBadAxis(float x, float y, float expectedX, float expectedY)
+    public void BadScaleFallsBackToOnePerBadAxis(float x, float y, float expectedX, float expectedY)
     {
         var brush = BrushShape.Round(8, 1f, new Vector2(x, y));
 
@@ -96,7 +96,7 @@ public class BrushShapeTests : IDisposable
     }
 
     [Fact]
-    public void HugeScale_IsCutToTheLargestFootprint()
+    public void HugeScaleIsCutToTheLargestFootprint()
     {
         var brush = BrushShape.Round(8, 1f, new Vector2(1e6f, 2f));
 
@@ -105,7 +105,7 @@ public class BrushShapeTests : IDisposable
     }
 
     [Fact]
-    public void Stamp_IsCopied_SoTheCallerMayReuseItsArray()
+    public void StampIsCopiedSoTheCallerMayReuseItsArray()
     {
         var stamp = new byte[16];
         Array.Fill(stamp, (byte)200);

@@ -1,4 +1,4 @@
-using static SketchMend.Engine.Tests.Erase.ErasableKit;
+using static SketchMend.Engine.Tests.Support.ErasableKit;
 
 namespace SketchMend.Engine.Tests.Erase;
 
@@ -23,7 +23,7 @@ public sealed class ErasableMaskModeTests : IDisposable
     [Theory]
     [InlineData(EraseMode.Erase)]
     [InlineData(EraseMode.Restore)]
-    public void ResetErasing_ShowsTheModesUntouchedStateAtOnce_EvenSwitchedOff(EraseMode mode)
+    public void ResetErasingShowsTheModesUntouchedStateAtOnceEvenSwitchedOff(EraseMode mode)
     {
         var part = mKit.Part(configure: m => m.Mode = mode);
         Host.Drag(Screen(-5, 10), Screen(70, 20), steps: 3);
@@ -49,7 +49,7 @@ public sealed class ErasableMaskModeTests : IDisposable
     }
 
     [Fact]
-    public void RestoreMode_StartsHidden_AndRubbingBringsThePictureBack()
+    public void RestoreModeStartsHiddenAndRubbingBringsThePictureBack()
     {
         var part = mKit.Part(configure: m => m.Mode = EraseMode.Restore);
         var texture = part.Texture!;
@@ -65,7 +65,7 @@ public sealed class ErasableMaskModeTests : IDisposable
     }
 
     [Fact]
-    public void ChangingTheModeLater_RubsWithTheNewMode()
+    public void ChangingTheModeLaterRubsWithTheNewMode()
     {
         var part = mKit.Part();
         Host.Drag(Screen(-10, 12), Screen(75, 20), steps: 4);
@@ -82,7 +82,7 @@ public sealed class ErasableMaskModeTests : IDisposable
     [Theory]
     [InlineData(EraseMode.Erase, 1f)]
     [InlineData(EraseMode.Restore, 0f)]
-    public void OnePressCoveringThePart_CompletesOnce(EraseMode mode, float expected)
+    public void OnePressCoveringThePartCompletesOnce(EraseMode mode, float expected)
     {
         var part = mKit.Part(configure: m =>
         {
@@ -102,7 +102,7 @@ public sealed class ErasableMaskModeTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void RubbingTheTransparentStrip_CountsOnlyWithoutTheCutOff(bool useCutOff, bool counts)
+    public void RubbingTheTransparentStripCountsOnlyWithoutTheCutOff(bool useCutOff, bool counts)
     {
         var part = mKit.Part(configure: m => m.UseAlphaCutOff = useCutOff);
 

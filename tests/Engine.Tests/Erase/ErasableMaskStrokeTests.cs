@@ -1,5 +1,5 @@
 using System.Numerics;
-using static SketchMend.Engine.Tests.Erase.ErasableKit;
+using static SketchMend.Engine.Tests.Support.ErasableKit;
 
 namespace SketchMend.Engine.Tests.Erase;
 
@@ -13,7 +13,7 @@ public sealed class ErasableMaskStrokeTests : IDisposable
     private HeadlessHost Host => mKit.Host;
 
     [Fact]
-    public void DragAcrossThePart_ErasesUnderThePathOnly_AndReportsTheRisingShareOncePerFrame()
+    public void DragAcrossThePartErasesUnderThePathOnlyAndReportsTheRisingShareOncePerFrame()
     {
         var part = mKit.Part();
         var texture = part.Texture!;
@@ -40,7 +40,7 @@ public sealed class ErasableMaskStrokeTests : IDisposable
     [InlineData(-30f, 10f, -30f, 25f)]
     [InlineData(-20f, -20f, 90f, -20f)]
     [InlineData(90f, 50f, -40f, 60f)]
-    public void DragOutsideThePart_ChangesNothing(float fromX, float fromY, float toX, float toY)
+    public void DragOutsideThePartChangesNothing(float fromX, float fromY, float toX, float toY)
     {
         var part = mKit.Part();
 
@@ -56,7 +56,7 @@ public sealed class ErasableMaskStrokeTests : IDisposable
     [InlineData(2f, 2f, 61f, 29f)]
     [InlineData(60f, 3f, 12f, 28f)]
     [InlineData(-40f, 16f, 100f, 16f)]
-    public void FastDrag_BetweenTwoFrames_LeavesNoGap(float fromX, float fromY, float toX, float toY)
+    public void FastDragBetweenTwoFramesLeavesNoGap(float fromX, float fromY, float toX, float toY)
     {
         var part = mKit.Part();
         var from = new Vector2(fromX, fromY);
@@ -96,7 +96,7 @@ public sealed class ErasableMaskStrokeTests : IDisposable
     }
 
     [Fact]
-    public void SwitchedOff_ThePointerErasesNothing_AndSwitchedOnAgainItContinuesFromThere()
+    public void SwitchedOffThePointerErasesNothingAndSwitchedOnAgainItContinuesFromThere()
     {
         var part = mKit.Part();
         Host.PointerDown(Screen(20, 8));
@@ -125,7 +125,7 @@ public sealed class ErasableMaskStrokeTests : IDisposable
     }
 
     [Fact]
-    public void PressHeldStill_StampsOnce()
+    public void PressHeldStillStampsOnce()
     {
         var part = mKit.Part();
         part.Brush = MaskFixtures.Block(4, 4, 100);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine.Tests.UI;
 
 namespace SketchMend.Engine.Tests.Erase;
 
@@ -96,7 +95,7 @@ public sealed class ErasableMaskSurfaceTests : IDisposable
     [InlineData(Kind.OverlayScaledAndAspectKept, 192, 96)]
     [InlineData(Kind.CameraCanvas, 128, 96)]
     [InlineData(Kind.WorldSprite, 75, 38)]
-    public void TheMaskIsMadeAtThePartsSize_AndVectorArtIsRasterisedThere(Kind kind, int width, int height)
+    public void TheMaskIsMadeAtThePartsSizeAndVectorArtIsRasterisedThere(Kind kind, int width, int height)
     {
         var loader = new SpriteLoader(Graphics.Textures, pixelsPerUnit: 32);
         using var vector = loader.FromSvg(Svg, "Blot")!;
@@ -116,7 +115,7 @@ public sealed class ErasableMaskSurfaceTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Destroyed_ThePartShowsItsPictureAgain_AndTheTextureIsFreed(bool givenMaterial)
+    public void DestroyedThePartShowsItsPictureAgainAndTheTextureIsFreed(bool givenMaterial)
     {
         using var picture = ErasableKit.MakePicture(64, 32);
         var part = Build(Kind.Overlay, picture);
@@ -143,7 +142,7 @@ public sealed class ErasableMaskSurfaceTests : IDisposable
     }
 
     [Fact]
-    public void WorldSpriteDestroyed_GetsItsOwnSpriteBack()
+    public void WorldSpriteDestroyedGetsItsOwnSpriteBack()
     {
         using var picture = ErasableKit.MakePicture(64, 32);
         var part = Build(Kind.WorldSprite, picture);
@@ -160,7 +159,7 @@ public sealed class ErasableMaskSurfaceTests : IDisposable
     }
 
     [Fact]
-    public void PartWithoutAPicture_IsLoggedAndLeftAlone()
+    public void PartWithoutAPictureIsLoggedAndLeftAlone()
     {
         var part = new GameObject("Nothing").AddComponent<ErasableMask>();
 
@@ -173,7 +172,7 @@ public sealed class ErasableMaskSurfaceTests : IDisposable
     }
 
     [Fact]
-    public void BrushTexture_StampsItsAlphaAtTheBrushScale()
+    public void BrushTextureStampsItsAlphaAtTheBrushScale()
     {
         using var stamp = new Texture2D(4, 2);
         stamp.Fill(Color.White);

@@ -20,7 +20,7 @@ public class ErasePixelBufferShareTests
     [InlineData(0.5f, 4 * 8)]
     [InlineData(254f / 255f, 1 * 8)]
     [InlineData(1f, 0)]
-    public void CutOff_CountsOnlyPixelsStrictlyAboveIt(float cutOff, int expectedCounted)
+    public void CutOffCountsOnlyPixelsStrictlyAboveIt(float cutOff, int expectedCounted)
     {
         var mask = new ErasePixelBuffer(8, 8, ColumnAlpha(), cutOff);
 
@@ -30,7 +30,7 @@ public class ErasePixelBufferShareTests
     }
 
     [Fact]
-    public void MaskWithoutAlpha_CountsTransparentPixelsToo()
+    public void MaskWithoutAlphaCountsTransparentPixelsToo()
     {
         var cutOut = new ErasePixelBuffer(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(4, 8, 255) };
         var opaque = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(4, 8, 255) };
@@ -47,7 +47,7 @@ public class ErasePixelBufferShareTests
     }
 
     [Fact]
-    public void PartlyRubbedPixels_CountByWhatTheMaskHides()
+    public void PartlyRubbedPixelsCountByWhatTheMaskHides()
     {
         var mask = new ErasePixelBuffer(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(8, 8, 51) };
 
@@ -63,7 +63,7 @@ public class ErasePixelBufferShareTests
     [InlineData(8, 8)]
     [InlineData(0, 0)]
     [InlineData(5, 0)]
-    public void PictureWithNoCountedPixel_HasShareZero(int width, int height)
+    public void PictureWithNoCountedPixelHasShareZero(int width, int height)
     {
         var mask = new ErasePixelBuffer(width, height, new byte[width * height], 0f);
 
@@ -78,7 +78,7 @@ public class ErasePixelBufferShareTests
     [Theory]
     [InlineData(EraseMode.Erase, 0f, 255)]
     [InlineData(EraseMode.Restore, 1f, 0)]
-    public void ResetFor_GivesTheModesUntouchedState(EraseMode mode, float expectedShare, byte expectedValue)
+    public void ResetForGivesTheModesUntouchedState(EraseMode mode, float expectedShare, byte expectedValue)
     {
         var mask = new ErasePixelBuffer(8, 8, MaskFixtures.HalfTransparent8(), 0.33f) { Brush = MaskFixtures.Block(3, 3, 255) };
         mask.Stamp(new Vector2(5f, 5f), EraseMode.Erase);

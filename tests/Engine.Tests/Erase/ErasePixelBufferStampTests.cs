@@ -21,7 +21,7 @@ public class ErasePixelBufferStampTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void RunningShare_EqualsFullRecount_AfterEveryRandomStroke(int seed)
+    public void RunningShareEqualsFullRecountAfterEveryRandomStroke(int seed)
     {
         var random = new Random(seed);
         var mask = RandomMask(random, 97, 61);
@@ -43,7 +43,7 @@ public class ErasePixelBufferStampTests
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
-    public void DirtyRect_IsExactlyTheUnionOfChangedPixels(int seed)
+    public void DirtyRectIsExactlyTheUnionOfChangedPixels(int seed)
     {
         var random = new Random(seed);
         var mask = RandomMask(random, 80, 50);
@@ -69,7 +69,7 @@ public class ErasePixelBufferStampTests
     }
 
     [Fact]
-    public void StampOnAlreadyErasedPixels_LeavesDirtyRectEmpty()
+    public void StampOnAlreadyErasedPixelsLeavesDirtyRectEmpty()
     {
         var mask = new ErasePixelBuffer(16, 16) { Brush = MaskFixtures.Block(4, 4, 255) };
         mask.Stamp(new Vector2(8f, 8f), EraseMode.Erase);
@@ -81,7 +81,7 @@ public class ErasePixelBufferStampTests
     }
 
     [Fact]
-    public void ResetAndClear_MarkOnlyTheRowsAndColumnsThatChanged()
+    public void ResetAndClearMarkOnlyTheRowsAndColumnsThatChanged()
     {
         var mask = new ErasePixelBuffer(32, 32) { Brush = MaskFixtures.Block(2, 3, 255) };
         mask.Stamp(new Vector2(10f, 20f), EraseMode.Erase);
@@ -100,7 +100,7 @@ public class ErasePixelBufferStampTests
     [InlineData(100f, 3f, 100f, 97f)]
     [InlineData(2f, 2f, 198f, 97f)]
     [InlineData(190f, 90f, 10f, 15f)]
-    public void StampLine_LeavesNoGapBetweenFarPoints(float fromX, float fromY, float toX, float toY)
+    public void StampLineLeavesNoGapBetweenFarPoints(float fromX, float fromY, float toX, float toY)
     {
         var mask = new ErasePixelBuffer(200, 100) { Brush = BrushShape.Round(8, 1f) };
         var from = new Vector2(fromX, fromY);
@@ -120,7 +120,7 @@ public class ErasePixelBufferStampTests
     [InlineData(0.3f)]
     [InlineData(1.7f)]
     [InlineData(40f)]
-    public void StrokeOverManyFrames_StaysContinuousAndEvenlySpaced(float movePerFrame)
+    public void StrokeOverManyFramesStaysContinuousAndEvenlySpaced(float movePerFrame)
     {
         var continued = new ErasePixelBuffer(200, 40) { Brush = BrushShape.Round(6, 0.2f) };
         var inOneGo = new ErasePixelBuffer(200, 40) { Brush = BrushShape.Round(6, 0.2f) };
@@ -144,7 +144,7 @@ public class ErasePixelBufferStampTests
     }
 
     [Fact]
-    public void Restore_OverTheSameStroke_BringsShareBack()
+    public void RestoreOverTheSameStrokeBringsShareBack()
     {
         var mask = new ErasePixelBuffer(64, 64, MaskFixtures.RandomAlpha(64, 64, new Random(7)), 0.33f) { Brush = BrushShape.Round(10, 0.5f) };
         var from = new Vector2(5f, 10f);
@@ -169,7 +169,7 @@ public class ErasePixelBufferStampTests
     [InlineData(37f, 10f, false)]
     [InlineData(-1e9f, 3e9f, false)]
     [InlineData(float.MaxValue, float.MinValue, false)]
-    public void StampsAtOrPastTheEdges_AreClipped(float x, float y, bool touches)
+    public void StampsAtOrPastTheEdgesAreClipped(float x, float y, bool touches)
     {
         var mask = new ErasePixelBuffer(32, 32) { Brush = BrushShape.Round(10, 1f) };
 
@@ -183,7 +183,7 @@ public class ErasePixelBufferStampTests
     }
 
     [Fact]
-    public void StrokeFarOutsideTheMask_ReturnsItsEndWithoutStamping()
+    public void StrokeFarOutsideTheMaskReturnsItsEndWithoutStamping()
     {
         var mask = new ErasePixelBuffer(32, 32) { Brush = BrushShape.Round(4, 1f) };
         var from = new Vector2(-1e8f, -50f);
@@ -196,7 +196,7 @@ public class ErasePixelBufferStampTests
     }
 
     [Fact]
-    public void StrokeCrossingTheMaskFromFarAway_ErasesTheCrossing()
+    public void StrokeCrossingTheMaskFromFarAwayErasesTheCrossing()
     {
         var mask = new ErasePixelBuffer(32, 32) { Brush = BrushShape.Round(4, 1f) };
 

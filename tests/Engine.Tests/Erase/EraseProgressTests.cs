@@ -17,7 +17,7 @@ public class EraseProgressTests
     }
 
     [Fact]
-    public void Update_ReportsEachChangeOnce_AndCompletesOnceAtTheShare()
+    public void UpdateReportsEachChangeOnceAndCompletesOnceAtTheShare()
     {
         var (mask, progress, changes) = Bound(EraseMode.Erase);
         var completions = 0;
@@ -39,7 +39,7 @@ public class EraseProgressTests
     }
 
     [Fact]
-    public void RestoreMode_StartsAtOne_AndCompletesWhenRubbedBackIntoView()
+    public void RestoreModeStartsAtOneAndCompletesWhenRubbedBackIntoView()
     {
         var (mask, progress, changes) = Bound(EraseMode.Restore);
         Assert.Equal(1f, progress.Progress);
@@ -55,7 +55,7 @@ public class EraseProgressTests
     }
 
     [Fact]
-    public void Disabled_ReportsNothing_AndCatchesUpWhenEnabledAgain()
+    public void DisabledReportsNothingAndCatchesUpWhenEnabledAgain()
     {
         var (mask, progress, changes) = Bound(EraseMode.Erase);
 
@@ -71,7 +71,7 @@ public class EraseProgressTests
     }
 
     [Fact]
-    public void WrittenStartingValues_AfterAReset_RaiseNothing_AndCompletionCanHappenAgain()
+    public void WrittenStartingValuesAfterAResetRaiseNothingAndCompletionCanHappenAgain()
     {
         var (mask, progress, changes) = Bound(EraseMode.Erase);
         var completions = 0;
@@ -91,7 +91,7 @@ public class EraseProgressTests
     }
 
     [Fact]
-    public void Unbound_UpdateDoesNothing()
+    public void UnboundUpdateDoesNothing()
     {
         var progress = new EraseProgress();
         var raised = false;

@@ -25,7 +25,7 @@ public class MaskedPixelsTests : IDisposable
     }
 
     [Fact]
-    public void Compose_KeepsColourAndMultipliesAlphaByTheMask()
+    public void ComposeKeepsColourAndMultipliesAlphaByTheMask()
     {
         var picture = Picture(8, 8);
         var mask = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(2, 2, 155) };
@@ -49,7 +49,7 @@ public class MaskedPixelsTests : IDisposable
     }
 
     [Fact]
-    public void Compose_ClipsTheRectToTheMask()
+    public void ComposeClipsTheRectToTheMask()
     {
         var picture = Picture(8, 8);
         var mask = new ErasePixelBuffer(8, 8);
@@ -65,7 +65,7 @@ public class MaskedPixelsTests : IDisposable
     }
 
     [Fact]
-    public void ComposeInPlace_WritesTheSamePixelsIntoThePicturesLayout_AndNothingElse()
+    public void ComposeInPlaceWritesTheSamePixelsIntoThePicturesLayoutAndNothingElse()
     {
         var picture = Picture(8, 8);
         var mask = new ErasePixelBuffer(8, 8) { Brush = MaskFixtures.Block(3, 2, 200) };
@@ -94,7 +94,7 @@ public class MaskedPixelsTests : IDisposable
     [Theory]
     [InlineData(8 * 8 * 4 - 1, 64)]
     [InlineData(8 * 8 * 4, 63)]
-    public void Compose_WithTooSmallBuffers_WritesNothingAndSaysSo(int pictureBytes, int outputBytes)
+    public void ComposeWithTooSmallBuffersWritesNothingAndSaysSo(int pictureBytes, int outputBytes)
     {
         var mask = new ErasePixelBuffer(8, 8);
         var output = new byte[outputBytes];

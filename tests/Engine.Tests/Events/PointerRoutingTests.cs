@@ -1,6 +1,5 @@
 using System.Numerics;
-using SketchMend.Engine.Tests.UI;
-using static SketchMend.Engine.Tests.UI.UiKit;
+using static SketchMend.Engine.Tests.Support.UiKit;
 
 namespace SketchMend.Engine.Tests.Events;
 

@@ -11,7 +11,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_exactly_0_and_ends_at_exactly_1_and_clamps_outside(Ease ease)
+    public void EveryEaseStartsAtExactly0AndEndsAtExactly1AndClampsOutside(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -33,13 +33,13 @@ public class EasingTests
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
     [InlineData(Ease.OutBounce, 0.9f, 0.988125f)]
     [InlineData(Ease.InBounce, 0.1f, 0.011875f)]
-    public void Known_values_in_between(Ease ease, float t, float expected)
+    public void KnownValuesInBetween(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
     }
 
     [Fact]
-    public void Bounce_curves_touch_down_between_bounces()
+    public void BounceCurvesTouchDownBetweenBounces()
     {
         // The second bounce lands at 2/2.75 and the third at 2.5/2.75: OutBounce is back at 1 there, dips between.
         Assert.Equal(1f, Easing.Evaluate(Ease.OutBounce, 2f / 2.75f), 4);

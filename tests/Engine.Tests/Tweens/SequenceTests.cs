@@ -28,7 +28,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Append_Join_Interval_Insert_and_callbacks_land_at_their_times()
+    public void AppendJoinIntervalInsertAndCallbacksLandAtTheirTimes()
     {
         var sequence = Tween.Sequence()
             .Append(Value(0, 1f, 0.5f, "a"))
@@ -61,7 +61,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Join_after_an_interval_starts_with_the_interval()
+    public void JoinAfterAnIntervalStartsWithTheInterval()
     {
         Tween.Sequence()
             .Append(Value(0, 1f, 0.5f, "first"))
@@ -75,7 +75,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Chained_moves_of_one_value_follow_on_and_a_restart_rewinds_to_the_first_start()
+    public void ChainedMovesOfOneValueFollowOnAndARestartRewindsToTheFirstStart()
     {
         var calls = 0;
         var completions = 0;
@@ -101,7 +101,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_killed_sequence_never_completes_and_its_children_stop_too()
+    public void AKilledSequenceNeverCompletesAndItsChildrenStopToo()
     {
         var completions = 0;
         var kills = 0;
@@ -127,7 +127,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Completing_a_sequence_by_kill_lands_every_child_on_its_end()
+    public void CompletingASequenceByKillLandsEveryChildOnItsEnd()
     {
         var completions = 0;
         var calls = 0;
@@ -146,7 +146,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_looping_sequence_rewinds_its_children_and_runs_its_callbacks_each_loop()
+    public void ALoopingSequenceRewindsItsChildrenAndRunsItsCallbacksEachLoop()
     {
         var calls = 0;
         var completions = 0;
@@ -167,7 +167,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void An_endless_yoyo_sequence_is_back_on_its_start_at_every_even_loop()
+    public void AnEndlessYoyoSequenceIsBackOnItsStartAtEveryEvenLoop()
     {
         Tween.Sequence()
             .Append(Value(0, 1f, 0.5f))
@@ -186,7 +186,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_child_is_driven_by_its_sequence_only()
+    public void AChildIsDrivenByItsSequenceOnly()
     {
         var child = Value(0, 1f, 1f);
         Tween.Sequence().Append(child).SetDelay(0.5f);
@@ -203,7 +203,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_destroyed_childs_owner_kills_the_sequence_without_completion()
+    public void ADestroyedChildsOwnerKillsTheSequenceWithoutCompletion()
     {
         var go = new GameObject("Label");
         var completions = 0;
@@ -221,7 +221,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Killing_an_owners_tweens_reaches_sequences_that_hold_one()
+    public void KillingAnOwnersTweensReachesSequencesThatHoldOne()
     {
         var label = new GameObject("Label");
         var completions = 0;
@@ -242,7 +242,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_nested_sequence_plays_in_its_slot()
+    public void ANestedSequencePlaysInItsSlot()
     {
         var inner = Tween.Sequence().Append(Value(1, 1f, 0.25f, "inner child")).AppendInterval(0.25f);
         Tween.Sequence()
@@ -257,7 +257,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_sequence_refuses_running_tweens_and_changes_once_it_plays()
+    public void ASequenceRefusesRunningTweensAndChangesOnceItPlays()
     {
         var running = Value(0, 1f, 1f);
         Play(Frame);

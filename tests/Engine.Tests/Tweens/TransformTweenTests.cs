@@ -35,7 +35,7 @@ public class TransformTweenTests : TweenFixture
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_transform_tween_moves_in_between_and_lands_on_its_end_with_one_completion(string kind)
+    public void EachTransformTweenMovesInBetweenAndLandsOnItsEndWithOneCompletion(string kind)
     {
         var (tween, read, end) = Start(kind);
         var completions = 0;
@@ -55,7 +55,7 @@ public class TransformTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Single_axis_moves_leave_the_other_axes_alone_while_they_run()
+    public void SingleAxisMovesLeaveTheOtherAxesAloneWhileTheyRun()
     {
         mTransform.Position = new Vector3(2f, 3f, 1f);
         mTransform.DOMoveX(7f, 1f);
@@ -67,7 +67,7 @@ public class TransformTweenTests : TweenFixture
     }
 
     [Fact]
-    public void DORotate_turns_the_short_way()
+    public void DORotateTurnsTheShortWay()
     {
         mTransform.LocalEulerAngles = new Vector3(0f, 0f, 270f);
         mTransform.DORotate(Vector3.Zero, 1f).SetEase(Ease.Linear);
@@ -84,7 +84,7 @@ public class TransformTweenTests : TweenFixture
     [InlineData(2, 0.25f, 1f)]
     [InlineData(2, 0.5f, 0f)]
     [InlineData(3, 1f / 6f, 1f)]
-    public void A_jump_rises_above_the_straight_path_and_lands_exactly_on_its_target(int jumps, float atTime, float riseInHeights)
+    public void AJumpRisesAboveTheStraightPathAndLandsExactlyOnItsTarget(int jumps, float atTime, float riseInHeights)
     {
         const float height = 2f;
         var root = new GameObject("Coin").Transform;
@@ -107,7 +107,7 @@ public class TransformTweenTests : TweenFixture
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void A_punch_first_swings_by_the_punch_then_settles_exactly_on_its_start(float elasticity)
+    public void APunchFirstSwingsByThePunchThenSettlesExactlyOnItsStart(float elasticity)
     {
         mTransform.LocalScale = Vector3.One;
         var completions = 0;
@@ -131,7 +131,7 @@ public class TransformTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_position_punch_returns_to_where_it_started()
+    public void APositionPunchReturnsToWhereItStarted()
     {
         mTransform.LocalPosition = new Vector3(32f, 0f, 0f);
         var tween = mTransform.DOPunchPosition(new Vector3(0f, 15f, 0f), 0.5f, 10, 1f);

@@ -15,7 +15,7 @@ public class TweenFrameTests : TweenFixture
     }
 
     [Fact]
-    public void Tweens_advance_once_per_frame_in_game_time()
+    public void TweensAdvanceOncePerFrameInGameTime()
     {
         var mover = new GameObject("Mover").Transform;
         var completions = 0;
@@ -30,7 +30,7 @@ public class TweenFrameTests : TweenFixture
     }
 
     [Fact]
-    public void A_time_scale_of_zero_freezes_game_time_tweens_only()
+    public void ATimeScaleOfZeroFreezesGameTimeTweensOnly()
     {
         var game = new GameObject("Game").Transform;
         var real = new GameObject("Real").Transform;
@@ -48,7 +48,7 @@ public class TweenFrameTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_stops_without_completion_once_its_object_is_destroyed_at_the_end_of_a_frame()
+    public void ATweenStopsWithoutCompletionOnceItsObjectIsDestroyedAtTheEndOfAFrame()
     {
         var coin = new GameObject("Coin");
         var completions = 0;
@@ -66,7 +66,7 @@ public class TweenFrameTests : TweenFixture
     }
 
     [Fact]
-    public void Tweens_run_after_LateUpdate_so_their_value_is_what_gets_drawn()
+    public void TweensRunAfterLateUpdateSoTheirValueIsWhatGetsDrawn()
     {
         var go = new GameObject("Pinned");
         go.AddComponent<PinX>();

@@ -41,7 +41,7 @@ public class ValueTweenTests : TweenFixture
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_kind_passes_halfway_and_lands_exactly_on_its_end_with_one_completion(string kind)
+    public void EachKindPassesHalfwayAndLandsExactlyOnItsEndWithOneCompletion(string kind)
     {
         var (tween, progress, assertEnd) = StartKind(kind);
         var completions = 0;
@@ -65,7 +65,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_fade_keeps_colour_changes_made_while_it_runs()
+    public void AFadeKeepsColourChangesMadeWhileItRuns()
     {
         mColor = Color.White;
         Tween.ToAlpha(() => mColor, c => mColor = c, 0f, 1f).SetEase(Ease.Linear);
@@ -77,7 +77,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Kill_stops_where_it_is_without_completion_and_runs_the_kill_callback_once()
+    public void KillStopsWhereItIsWithoutCompletionAndRunsTheKillCallbackOnce()
     {
         var completions = 0;
         var kills = 0;
@@ -104,7 +104,7 @@ public class ValueTweenTests : TweenFixture
     [InlineData(-1, LoopType.Yoyo, 1.3f, 10f)]
     [InlineData(2, LoopType.Yoyo, 0.3f, 0f)]
     [InlineData(3, LoopType.Incremental, 0.5f, 30f)]
-    public void Kill_with_complete_jumps_to_the_end_and_completes_once(int loops, LoopType loopType, float playedFirst, float expected)
+    public void KillWithCompleteJumpsToTheEndAndCompletesOnce(int loops, LoopType loopType, float playedFirst, float expected)
     {
         var completions = 0;
         var kills = 0;
@@ -122,7 +122,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void An_endless_yoyo_is_back_on_its_start_at_every_even_loop_and_on_its_end_at_every_odd_one()
+    public void AnEndlessYoyoIsBackOnItsStartAtEveryEvenLoopAndOnItsEndAtEveryOddOne()
     {
         mFloat = 1f;
         var completions = 0;
@@ -149,7 +149,7 @@ public class ValueTweenTests : TweenFixture
     [InlineData(LoopType.Restart, 2.5f, 10f)]
     [InlineData(LoopType.Yoyo, 7.5f, 10f)]
     [InlineData(LoopType.Incremental, 12.5f, 30f)]
-    public void Finite_loops_play_in_their_way_and_complete_after_the_last(LoopType loopType, float atOneAndAQuarter, float atEnd)
+    public void FiniteLoopsPlayInTheirWayAndCompleteAfterTheLast(LoopType loopType, float atOneAndAQuarter, float atEnd)
     {
         var completions = 0;
         Tween.To(() => mFloat, v => mFloat = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(3, loopType).OnComplete(() => completions++);
@@ -163,7 +163,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void One_long_step_can_cross_several_loops_and_finish()
+    public void OneLongStepCanCrossSeveralLoopsAndFinish()
     {
         var completions = 0;
         var tween = Tween.To(() => mFloat, v => mFloat = v, 10f, 0.1f).SetLoops(4).OnComplete(() => completions++);
@@ -176,7 +176,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_delay_holds_the_tween_and_its_start_value_is_read_when_it_begins()
+    public void ADelayHoldsTheTweenAndItsStartValueIsReadWhenItBegins()
     {
         Tween.To(() => mFloat, v => mFloat = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
 
@@ -192,7 +192,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Pause_holds_and_Play_resumes()
+    public void PauseHoldsAndPlayResumes()
     {
         var tween = Tween.To(() => mFloat, v => mFloat = v, 10f, 1f).SetEase(Ease.Linear);
         Step(0.25f);
@@ -209,7 +209,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Restart_shows_the_start_value_at_once_and_plays_again_with_its_delay()
+    public void RestartShowsTheStartValueAtOnceAndPlaysAgainWithItsDelay()
     {
         var completions = 0;
         var tween = Tween.To(() => mFloat, v => mFloat = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => completions++);
@@ -227,7 +227,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Goto_jumps_and_pauses_or_plays_and_going_past_the_end_completes()
+    public void GotoJumpsAndPausesOrPlaysAndGoingPastTheEndCompletes()
     {
         var completions = 0;
         var tween = Tween.To(() => mFloat, v => mFloat = v, 10f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -249,7 +249,7 @@ public class ValueTweenTests : TweenFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Destroying_the_owner_kills_the_tween_without_completion(bool ownedByTransform)
+    public void DestroyingTheOwnerKillsTheTweenWithoutCompletion(bool ownedByTransform)
     {
         var go = new GameObject("Coin");
         var completions = 0;
@@ -268,7 +268,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Kill_by_owner_stops_only_that_owners_tweens()
+    public void KillByOwnerStopsOnlyThatOwnersTweens()
     {
         var a = new GameObject("A");
         var b = new GameObject("B");
@@ -292,7 +292,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_created_in_a_completion_starts_on_the_next_tick()
+    public void ATweenCreatedInACompletionStartsOnTheNextTick()
     {
         float second = 0;
         Tween? follower = null;
@@ -312,7 +312,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_delayed_call_runs_once_after_its_time()
+    public void ADelayedCallRunsOnceAfterItsTime()
     {
         var calls = 0;
         Tween.Delay(0.5f, () => calls++);
@@ -326,7 +326,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_bad_duration_is_logged_and_the_tween_lands_at_once()
+    public void ABadDurationIsLoggedAndTheTweenLandsAtOnce()
     {
         var completions = 0;
         Tween.To(() => mFloat, v => mFloat = v, 3f, float.NaN).SetLoops(-1).OnComplete(() => completions++);
@@ -339,7 +339,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_missing_setter_is_logged_and_the_tween_does_nothing_harmful()
+    public void AMissingSetterIsLoggedAndTheTweenDoesNothingHarmful()
     {
         var tween = Tween.To(() => 1f, null!, 3f, 0.5f);
 
@@ -350,7 +350,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_throwing_setter_is_logged_and_kills_only_its_own_tween()
+    public void AThrowingSetterIsLoggedAndKillsOnlyItsOwnTween()
     {
         var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("setter broke"), 1f, 1f);
         var healthy = Tween.To(() => mFloat, v => mFloat = v, 1f, 1f).SetEase(Ease.Linear);

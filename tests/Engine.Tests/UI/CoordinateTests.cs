@@ -1,5 +1,5 @@
 using System.Numerics;
-using static SketchMend.Engine.Tests.UI.UiKit;
+using static SketchMend.Engine.Tests.Support.UiKit;
 
 namespace SketchMend.Engine.Tests.UI;
 

@@ -1,6 +1,6 @@
-using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 
 namespace SketchMend.Game.Tests.Ads;
 

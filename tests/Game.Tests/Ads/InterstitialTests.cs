@@ -1,7 +1,8 @@
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
 
 namespace SketchMend.Game.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
 
 namespace SketchMend.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
-using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
 using static SketchMend.Game.Publisher.KestoSDKManager;
 
 namespace SketchMend.Game.Tests.Ads;

@@ -1,5 +1,4 @@
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
 

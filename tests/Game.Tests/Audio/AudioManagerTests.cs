@@ -1,4 +1,3 @@
-using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Tests.Support;
 

@@ -1,5 +1,4 @@
 using SketchMend.DesktopSdk;
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Tests.Support;
 

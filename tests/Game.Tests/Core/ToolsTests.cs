@@ -1,4 +1,3 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Tests.Support;
 

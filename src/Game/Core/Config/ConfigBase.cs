@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Config;
 
 /// <summary>
 /// A configuration asset loaded on first use from "Config/" and the class name, kept for the process.

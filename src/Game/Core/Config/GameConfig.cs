@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Config;
 
 /// <summary>The game's configuration: the level list in play order and the draw levels' check-point look.</summary>
 public sealed class GameConfig : ConfigBase<GameConfig>

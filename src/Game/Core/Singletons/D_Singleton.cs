@@ -1,7 +1,6 @@
 using System.Numerics;
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Singletons;
 
 /// <summary>
 /// A manager created on first use on a persistent object of its own. <see cref="Initialize"/> runs while the

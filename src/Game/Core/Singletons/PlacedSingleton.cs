@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Singletons;
 
 /// <summary>
 /// Shared rule of the managers placed in a scene: the first component registered wins, a second copy destroys

@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Singletons;
 
 /// <summary>
 /// A component found in the loaded scenes or created on a persistent object named "__" and the type name.

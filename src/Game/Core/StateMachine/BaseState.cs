@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.StateMachine;
 
 /// <summary>A state of an <see cref="FSM{T}"/> for an owner of type <typeparamref name="T"/>. Made once by the machine and reused.</summary>
 public abstract class BaseState<T>

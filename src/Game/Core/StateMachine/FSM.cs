@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.StateMachine;
 
 /// <summary>
 /// A finite-state machine for an owner. States are made from their type the first time they are entered and

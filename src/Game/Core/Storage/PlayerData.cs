@@ -1,6 +1,6 @@
-using SketchMend.Engine;
+using SketchMend.Game.Core.Config;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Storage;
 
 /// <summary>The player's progress: the level number (from 1) and the special-level unlock.</summary>
 public sealed class PlayerData : StorageBase<PlayerData>

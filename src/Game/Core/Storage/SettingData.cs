@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Storage;
 
 /// <summary>The player's three switches. Writing a switch saves the record.</summary>
 public sealed class SettingData : StorageBase<SettingData>

@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Storage;
 
 /// <summary>
 /// A saved record with a class-wide accessor. Loaded once from the save file (or made with defaults), then kept

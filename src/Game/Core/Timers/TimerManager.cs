@@ -1,6 +1,6 @@
-using SketchMend.Engine;
+using SketchMend.Game.Core.Singletons;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Timers;
 
 /// <summary>
 /// Drives every <see cref="TimerUnit"/> once per frame. Lives across scene loads, and its units with it.

@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Timers;
 
 /// <summary>
 /// One countdown driven by <see cref="TimerManager"/>: fires its callback when the time left reaches zero,

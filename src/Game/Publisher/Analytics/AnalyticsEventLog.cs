@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>
 /// Where the desktop analytics clients deliver their events: "analytics.jsonl" in the user data folder, one JSON

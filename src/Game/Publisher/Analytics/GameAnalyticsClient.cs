@@ -1,7 +1,6 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>
 /// The desktop GameAnalytics client, the main component of the scene object "GameAnalytics". Call order:

@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>
 /// The GameAnalytics client's special-events component, placed beside <see cref="GameAnalyticsClient"/>. The

@@ -1,8 +1,9 @@
 using System.Text;
 using Kesto.GameLogic;
-using SketchMend.Engine;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>
 /// Starts the analytics services once, during the native handshake (<see cref="Init"/>), and routes every

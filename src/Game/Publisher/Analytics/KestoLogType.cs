@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>Destinations of <see cref="KestoAnalyticsManager.LogEvent"/>; both bits may be set.</summary>
 [Flags]

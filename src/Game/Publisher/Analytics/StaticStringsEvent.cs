@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>Analytics event names and parameter keys of the publisher layer.</summary>
 public static class StaticStringsEvent

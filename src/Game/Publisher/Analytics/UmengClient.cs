@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Analytics;
 
 /// <summary>
 /// The desktop Umeng client: started once with the build's application key and channel, then records each

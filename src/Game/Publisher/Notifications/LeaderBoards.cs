@@ -1,6 +1,6 @@
 using Kesto.GameLogic;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Notifications;
 
 /// <summary>
 /// The Game Center leaderboard facade. Game Center does not exist on the desktop, so every operation does

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Engine;
+using SketchMend.Game.Publisher.Stage;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Notifications;
 
 /// <summary>
 /// Plans a week of re-engagement reminders each time the game loses the focus, with texts in the player's

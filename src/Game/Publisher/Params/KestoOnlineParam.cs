@@ -1,8 +1,9 @@
 using System.Globalization;
-using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Publisher.Stage;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Params;
 
 /// <summary>
 /// One tunable value of the game, kept as text: its built-in default until a cached or remote value replaces it.

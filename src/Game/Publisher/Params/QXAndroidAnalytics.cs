@@ -1,7 +1,6 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Params;
 
 /// <summary>
 /// The bridge to the native analytics manager ("com.kestogames.common.event.AnalyticsManager"): event reporting

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using SketchMend.Engine;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Params;
 
 /// <summary>
 /// The desktop remote configuration: "remote_params.json" in the user data folder, one object from parameter key

@@ -1,8 +1,8 @@
 using Kesto.GameLogic;
-using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Publisher.Stage;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Params;
 
 /// <summary>
 /// The game's thirteen remote parameters, with their built-in defaults. The parameter objects live for the

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Engine;
+using SketchMend.Game.Core;
+using SketchMend.Game.Publisher.Analytics;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Stage;
 
 /// <summary>
 /// Reports each played level to Umeng: start, success, failure and its duration in game time. On a win the
@@ -27,8 +27,8 @@ public sealed class KestoStageCommonEvent : KestoSingletonComponent<KestoStageCo
     /// <summary>The level's duration, in whole seconds rounded up, with the level number.</summary>
     public void StageTimeEvent(int _levelId) =>
         KestoSDKManager.Instance.LogEventByUmeng(StaticStringsEvent.Event_Sort_stage_time,
-            StaticStringsEvent.Event_Sort_stage_level, Decimal(_levelId),
-            StaticStringsEvent.Event_Sort_time_long, Decimal(GetStageDeltaTime()));
+            StaticStringsEvent.Event_Sort_stage_level, InvariantText.Of(_levelId),
+            StaticStringsEvent.Event_Sort_time_long, InvariantText.Of(GetStageDeltaTime()));
 
     public void SetBeginStageTime() => stageStartedTime = Time.GameTime;
 
@@ -41,7 +41,5 @@ public sealed class KestoStageCommonEvent : KestoSingletonComponent<KestoStageCo
     }
 
     private static void Send(string eventSort, int levelId) =>
-        KestoSDKManager.Instance.LogEventByUmeng(eventSort, StaticStringsEvent.Event_Sort_stage_level, Decimal(levelId));
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+        KestoSDKManager.Instance.LogEventByUmeng(eventSort, StaticStringsEvent.Event_Sort_stage_level, InvariantText.Of(levelId));
 }

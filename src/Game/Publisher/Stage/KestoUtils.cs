@@ -1,7 +1,8 @@
 using System.Globalization;
-using SketchMend.Engine;
+using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Publisher.Params;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Stage;
 
 /// <summary>
 /// Helpers of the publisher layer: the preference helpers that store every counter and marker under

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Engine;
+using SketchMend.Game.Publisher.Analytics;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Stage;
 
 /// <summary>
 /// Counts login days at every start and records the first start. Call order, once per process at the end of

@@ -1,6 +1,6 @@
 using SketchMend.Game.Core;
 
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Stage;
 
 /// <summary>Switches and fixed values of the publisher layer: log output, feature switches, reminder times and texts.</summary>
 public static class StaticOtherConfig

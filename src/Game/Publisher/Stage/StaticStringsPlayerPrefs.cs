@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Publisher;
+namespace SketchMend.Game.Publisher.Stage;
 
 /// <summary>
 /// Keys the publisher layer keeps in the preferences. All but the prefix itself are stored behind

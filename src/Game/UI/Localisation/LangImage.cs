@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.UI;
+namespace SketchMend.Game.UI.Localisation;
 
 /// <summary>
 /// Gives the <see cref="Image"/> on its own object the sprite of the current language: once, when the object

@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.UI;
+namespace SketchMend.Game.UI.Localisation;
 
 /// <summary>
 /// Localises the <see cref="Text"/> on its own object: once, when the object first becomes active (Awake),

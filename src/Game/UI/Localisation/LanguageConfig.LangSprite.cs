@@ -1,6 +1,5 @@
-using SketchMend.Engine;
 
-namespace SketchMend.Game.UI;
+namespace SketchMend.Game.UI.Localisation;
 
 public sealed partial class LanguageConfig
 {

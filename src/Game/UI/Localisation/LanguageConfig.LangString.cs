@@ -1,4 +1,4 @@
-namespace SketchMend.Game.UI;
+namespace SketchMend.Game.UI.Localisation;
 
 public sealed partial class LanguageConfig
 {

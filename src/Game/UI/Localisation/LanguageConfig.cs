@@ -1,7 +1,7 @@
-using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 
-namespace SketchMend.Game.UI;
+namespace SketchMend.Game.UI.Localisation;
 
 /// <summary>
 /// The text table ("Config/LanguageConfig"): every localised string of the game, one per key and language.

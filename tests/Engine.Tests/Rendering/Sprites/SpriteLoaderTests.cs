@@ -7,7 +7,7 @@ public sealed class SpriteLoaderTests : IDisposable
 {
     private const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120.5\" height=\"60\"><rect width=\"10\" height=\"10\"/></svg>";
 
-    private readonly Assets.ContentFolderFixture mContent = new();
+    private readonly ContentFolderFixture mContent = new();
 
     public void Dispose() => mContent.Dispose();
 
