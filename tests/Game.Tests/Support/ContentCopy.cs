@@ -22,7 +22,11 @@ public sealed class ContentCopy : IDisposable
         return file;
     }
 
-    public void Delete(string relativePath) => File.Delete(Path.Combine(Directory, relativePath.Replace('/', Path.DirectorySeparatorChar)));
+    public void Delete(string relativePath)
+    {
+        var file = Path.Combine(Directory, relativePath.Replace('/', Path.DirectorySeparatorChar));
+        if (File.Exists(file)) File.Delete(file);
+    }
 
     /// <summary>Replaces the configured level list, keeping the rest of the game configuration.</summary>
     public void SetLevelList(params int[] ids)
