@@ -109,11 +109,11 @@ public static class GamePanelsBuilder
         PanelKit.Label("TxtTitle", rect, new Vector2(600, 110), new Vector2(0, 372), 64, PanelKit.Paper, "Settings_Title");
         panel.mBtnClose = kit.Button("BtnClose", rect, new Vector2(120, 120), new Vector2(385, 430), "BtnClose");
 
-        panel.mTglSound = SwitchRow(kit, "Sound", rect, 190, "IconSound", "Settings_Sound");
-        panel.mTglVibrate = SwitchRow(kit, "Vibrate", rect, 10, "IconVibrate", "Settings_Vibration");
+        panel.mTglSound = SwitchRow(kit, "Sound", rect, 175, "IconSound", "Settings_Sound");
+        panel.mTglVibrate = SwitchRow(kit, "Vibrate", rect, -5, "IconVibrate", "Settings_Vibration");
 
-        panel.mBtnPrivacy = LinkButton(kit, "BtnPrivacy", rect, new Vector2(-190, -190), "Settings_Privacy");
-        panel.mBtnPolicy = LinkButton(kit, "BtnPolicy", rect, new Vector2(190, -190), "Settings_Agreement");
+        panel.mBtnPrivacy = LinkButton(kit, "BtnPrivacy", rect, new Vector2(-190, -200), "Settings_Privacy");
+        panel.mBtnPolicy = LinkButton(kit, "BtnPolicy", rect, new Vector2(190, -200), "Settings_Agreement");
     }
 
     /// <summary>One settings row: icon, name and an on/off switch whose signs are the two switch pictures.</summary>
@@ -162,7 +162,7 @@ public static class GamePanelsBuilder
         PanelKit.Label("TxtDesc", rect, new Vector2(760, 120), new Vector2(0, -160), 44, PanelKit.Ink, "Special_Desc");
 
         var unlock = kit.Button("BtnUnlock", rect, new Vector2(660, 160), new Vector2(0, -330), "BtnUnlock");
-        var unlockLabel = PanelKit.Label("Label", unlock.Transform, new Vector2(480, 120), new Vector2(50, 6), 44, PanelKit.Paper, "Special_Unlock");
+        var unlockLabel = PanelKit.Label("Label", unlock.Transform, new Vector2(520, 120), new Vector2(55, 4), 40, PanelKit.Paper, "Special_Unlock");
         unlockLabel.Wrap = true;
         panel.mBtnUnlock = unlock;
 
