@@ -8,7 +8,7 @@ namespace SketchMend.Game.Scenes;
 /// </summary>
 public static class PuzzleBuilders
 {
-    public static Func<GameSceneParts, PuzzleBase?>? Draw { get; set; }
+    public static Func<GameSceneParts, PuzzleBase?>? Draw { get; set; } = DrawPuzzleBuilder.Build;
 
     public static Func<GameSceneParts, PuzzleBase?>? Erase { get; set; }
 }
