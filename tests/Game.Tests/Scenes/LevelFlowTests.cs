@@ -124,4 +124,18 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(5, mGame.CurrentLevelID);
         Assert.False(mGame.AutoInterstitialArmed);
     }
+
+    [Theory]
+    [InlineData("4,1", 4, typeof(PuzzleErasePart))]
+    [InlineData("3,999", 3, typeof(PuzzleDrawPart))]
+    [InlineData("999", 1, typeof(PuzzleDrawPart))]
+    public void TheControllerIsChosenForTheLevelOfTheAppliedRemoteList(string remote, int id, Type controller)
+    {
+        mGame.SetRemoteParam("LevelList", remote);
+        mGame.Launch();
+        Assert.Equal(id, mGame.CurrentLevelID);
+        Assert.IsType(controller, mGame.Puzzle);
+        Assert.NotNull(controller == typeof(PuzzleDrawPart) ? mGame.DrawPuzzle!.Level : mGame.ErasePuzzle!.Level);
+        Assert.Empty(mGame.Lines(LogLevel.Error));
+    }
 }

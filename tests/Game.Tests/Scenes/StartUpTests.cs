@@ -2,6 +2,7 @@ using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Tests.Support;
+using QXiOSAdManager = SketchMend.Game.Ads.QXiOSAdManager;
 
 namespace SketchMend.Game.Tests.Scenes;
 
@@ -65,5 +66,29 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(["PanelGame", "PanelSettings", "PanelSpecialLevel", "PanelTips"],
             Enumerable.Range(0, panels.ChildCount).Select(i => panels.GetChild(i).GameObject.Name));
         Assert.NotNull(GameObject.Find("GameLogic")!.GetComponent<GameLogic>());
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData(" 1", false)]
+    public void TheAntiAddictionGateWaitsForItsViewOnlyWhenTheRemoteSwitchIsExactlyOne(string isShowAuthView, bool waits)
+    {
+        mGame.SetRemoteParam("isShowAuthView", isShowAuthView);
+        mGame.OpenStart();
+        mGame.Step();
+        var logic = GameObject.Find("InitLogic")!.GetComponent<InitLogic>()!;
+        QXTools.Instance.onAgreeHander += logic.ShowAntiAddiction;
+
+        QXTools.userAgreementAgreeHandle();
+        mGame.Step();
+        Assert.Null(QXTools.Instance.onAgreeHander);
+        Assert.Equal(waits ? 0 : 1, mGame.GameLoads);
+        if (!waits) return;
+
+        QXiOSAdManager.antiSuccessHandle();
+        mGame.Step();
+        Assert.Equal(1, mGame.GameLoads);
+        Assert.Null(QXiOSAdManager.Instance.onAntiSuccessHander);
     }
 }
