@@ -121,10 +121,11 @@ public static class GamePanelsBuilder
     {
         var row = PanelKit.Picture("Row" + name, sheet, new Vector2(740, 150), new Vector2(0, y), "RowPlate").Transform;
         PanelKit.Picture("Icon", row, new Vector2(100, 100), new Vector2(-290, 0), icon);
-        var label = PanelKit.Label("TxtName", row, new Vector2(360, 90), new Vector2(-40, 0), 48, PanelKit.Ink, key);
+        var label = PanelKit.Label("TxtName", row, new Vector2(400, 90), new Vector2(-20, 0), 44, PanelKit.Ink, key);
         label.Alignment = TextAnchor.MiddleLeft;
+        label.Wrap = false;
 
-        var button = kit.Button("Tgl" + name, row, new Vector2(180, 96), new Vector2(250, 0), null);
+        var button = kit.Button("Tgl" + name, row, new Vector2(180, 96), new Vector2(265, 0), null);
         var on = PanelKit.Picture("SignOn", button.Transform, new Vector2(180, 96), Vector2.Zero, "SwitchOn").GameObject;
         var off = PanelKit.Picture("SignOff", button.Transform, new Vector2(180, 96), Vector2.Zero, "SwitchOff").GameObject;
         on.SetActive(false);
@@ -137,7 +138,7 @@ public static class GamePanelsBuilder
     private static Button LinkButton(PanelKit kit, string name, Transform sheet, Vector2 position, string key)
     {
         var button = kit.Button(name, sheet, new Vector2(350, 96), position, "LinkPlate");
-        PanelKit.Label("Label", button.Transform, new Vector2(320, 80), Vector2.Zero, 34, PanelKit.Sky, key);
+        PanelKit.Label("Label", button.Transform, new Vector2(330, 80), Vector2.Zero, 30, PanelKit.Sky, key).Wrap = false;
         return button;
     }
 
