@@ -1,9 +1,9 @@
 using SketchMend.App;
-using SketchMend.App.Demo;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
+using SketchMend.Game.Scenes;
 
 var options = AppOptions.Parse(args);
 if (options.ShowHelp)
@@ -51,10 +51,9 @@ try
     // before the first scene, whose first frame starts the handshake with it.
     var sdk = DesktopPublisherSdk.Install(engine, SdkSettings.Load(engine.DataDirectory, options.SdkArguments));
     sdk.Rumble = new GamepadRumble();
-    DemoAdverts.StartRequest = options.DemoAdvert;
-    engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
-    engine.Scenes.LoadSceneNow(DemoScene.Name);
+    GameScenes.Register(engine.Scenes);
+    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the game.");
+    engine.Scenes.LoadSceneNow(GameScenes.First);
     engine.Run();
     return 0;
 }
