@@ -30,7 +30,7 @@ internal sealed class DrawPlay : IDisposable
     {
         Game.Launch();
         if (Game.CurrentLevelID != id) Open(id);
-        Listen();
+        else Listen();
         return this;
     }
 
