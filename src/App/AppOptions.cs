@@ -21,7 +21,6 @@ public sealed class AppOptions
           --frames N           run N frames, then quit (with --screenshot: default 60)
           --lang zh|en|ja      language of the game instead of the system's
           --editor             start the draw level editor
-          --demo-ad KIND       rewarded or interstitial: the demonstration asks for that advert once one is loaded
         """ + "\n" + SdkCommandLine.Help + "\n" + "  --help               show this text";
 
     public string? DataDirectory { get; private set; }
@@ -40,9 +39,6 @@ public sealed class AppOptions
     public bool Editor { get; private set; }
 
     public bool ShowHelp { get; private set; }
-
-    /// <summary>The advert the demonstration asks for on its own once one is loaded (for screenshots), or null.</summary>
-    public AdKind? DemoAdvert { get; private set; }
 
     /// <summary>The publisher SDK's options with their values, in order, for <see cref="SdkSettings.Load"/>.</summary>
     public List<string> SdkArguments { get; } = new();
@@ -104,18 +100,6 @@ public sealed class AppOptions
                     {
                         options.Language = LanguageDetector.ParseOption(code);
                         if (options.Language is null) options.Warnings.Add($"Language '{code}' is not one of zh, en, ja; using the system language.");
-                    }
-                    break;
-                case "--demo-ad":
-                    if (Value() is { } kind)
-                    {
-                        options.DemoAdvert = kind.ToLowerInvariant() switch
-                        {
-                            "rewarded" => AdKind.Rewarded,
-                            "interstitial" => AdKind.Interstitial,
-                            _ => null,
-                        };
-                        if (options.DemoAdvert is null) options.Warnings.Add($"Advert '{kind}' is not rewarded or interstitial; none is asked for.");
                     }
                     break;
                 default:

@@ -39,7 +39,6 @@ public sealed class AppOptionsTests
     [InlineData("--lang", "fr")]
     [InlineData("--colour", "blue")]
     [InlineData("--data-dir", null)]
-    [InlineData("--demo-ad", "banner")]
     public void ABadValueIsAWarningAndTheDefaultStays(string option, string? value)
     {
         var options = AppOptions.Parse(value is null ? [option] : [option, value]);
@@ -48,17 +47,15 @@ public sealed class AppOptionsTests
         Assert.Equal((540, 960, 0), (options.WindowWidth, options.WindowHeight, options.Frames));
         Assert.Null(options.Language);
         Assert.Null(options.DataDirectory);
-        Assert.Null(options.DemoAdvert);
     }
 
     [Fact]
     public void PublisherSdkOptionsPassThroughWithTheirValuesForTheSdkToRead()
     {
-        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-delay", "--ads-instant", "--demo-ad", "Interstitial"]);
+        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-delay", "--ads-instant"]);
 
         Assert.Equal(["--ads-fill", "0.5", "--ads-fail-show", "--ads-delay", "--ads-instant"], options.SdkArguments);
         Assert.Equal(9, options.Frames);
-        Assert.Equal(AdKind.Interstitial, options.DemoAdvert);
         Assert.Empty(options.Warnings);
 
         var settings = new SdkSettings();
@@ -69,7 +66,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--demo-ad", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }

@@ -29,6 +29,8 @@ public sealed class GameLogic : Behaviour
             return;
         }
         mPuzzleGame.InitGame();
+        var player = PlayerData.Instance;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[GameLogic] Level number {0} (id {1}) started.", player.CurrentLevel, player.CurrentLevelID));
     }
 
     /// <summary>Replaces the configured level list by the remote "LevelList" when that names levels the game has.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using SketchMend.Engine;
+using SketchMend.Game.Draw;
+using SketchMend.Game.Erase;
 
 namespace SketchMend.Game.Core;
 
@@ -29,8 +31,16 @@ public static class LevelKinds
         _ => null,
     };
 
+    /// <summary>The component at the root of a level file of <paramref name="pKind"/>.</summary>
+    public static Type? LevelPartOf(LevelKind pKind) => pKind switch
+    {
+        LevelKind.Draw => typeof(LevelDrawPart),
+        LevelKind.Erase => typeof(LevelErasePart),
+        _ => null,
+    };
+
     /// <summary>
-    /// The kind of the player's current level, once its level file loads. A level whose file is missing or does
+    /// The kind of the player's current level, once its level file loads with its kind's level part at the root. A level whose file is missing or does
     /// not load is reported by path and skipped: the saved level number moves on to the next level that loads,
     /// so a bad file costs the player one level instead of the game. Each entry of the level list is tried once;
     /// when none loads the level number is left as it was and the answer is none.
@@ -45,7 +55,7 @@ public static class LevelKinds
             var id = player.CurrentLevelID;
             var kind = Of(id);
             var path = PathOf(id, kind);
-            if (path is not null && Resources.Load<GameObject>(path) is not null) return kind;
+            if (path is not null && Resources.Load(path, LevelPartOf(kind)!) is not null) return kind;
             var what = path is null
                 ? "has no level file (" + Const.Path.GetDrawLevel(id) + " or " + Const.Path.GetEraseLevel(id) + ")"
                 : "could not be loaded from '" + path + "'";

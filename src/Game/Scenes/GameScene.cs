@@ -8,7 +8,7 @@ namespace SketchMend.Game.Scenes;
 /// <summary>
 /// The scene of one level; every level is a fresh load of it. Builds the parts both kinds share (camera, event
 /// system, game canvas with the play area and panels, overlay canvas, win effect), then the puzzle of the current
-/// level's kind, then <see cref="GameLogic"/>. Every root is made inactive, wired, and only then activated, so each
+/// level's kind (<see cref="DrawPuzzleBuilder"/> or <see cref="ErasePuzzleBuilder"/>), then <see cref="GameLogic"/>. Every root is made inactive, wired, and only then activated, so each
 /// component wakes with its references set. The remote level list is applied before the kind is decided, so the
 /// controller and the level it loads agree.
 /// </summary>
@@ -52,14 +52,12 @@ public static class GameScene
         var winFx = BuildWinFx();
 
         var parts = new GameSceneParts(camera, gameCanvas, playArea, overlay, winFx, ui);
-        var builder = kind switch
+        logic.mPuzzleGame = kind switch
         {
-            LevelKind.Draw => PuzzleBuilders.Draw,
-            LevelKind.Erase => PuzzleBuilders.Erase,
+            LevelKind.Draw => DrawPuzzleBuilder.Build(parts),
+            LevelKind.Erase => ErasePuzzleBuilder.Build(parts),
             _ => null,
         };
-        if (kind != LevelKind.None && builder is null) Debug.LogError($"[GameScene] No builder is registered for {kind} levels.");
-        logic.mPuzzleGame = builder?.Invoke(parts);
 
         // The win effect stays off until a level is won; everything else wakes now, the entry last.
         var roots = new List<GameObject>();

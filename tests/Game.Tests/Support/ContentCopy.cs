@@ -37,9 +37,20 @@ public sealed class ContentCopy : IDisposable
         File.WriteAllText(file, node.ToJsonString());
     }
 
-    /// <summary>A level file that loads but holds nothing of a level: enough for the kind and list checks.</summary>
-    public void WriteBareLevel(string relativePathWithoutExtension) =>
-        Write(relativePathWithoutExtension + ".json", $$"""{ "name": "{{Path.GetFileName(relativePathWithoutExtension)}}", "components": [ { "type": "SketchMend.Engine.RectTransform" } ] }""");
+    /// <summary>
+    /// A level file with its kind's level part at the root and nothing else (no pictures, no stroke): enough for
+    /// the level list and kind checks.
+    /// </summary>
+    public void WriteBareLevel(string relativePathWithoutExtension)
+    {
+        var part = relativePathWithoutExtension.StartsWith("LevelDraw/", StringComparison.Ordinal)
+            ? "SketchMend.Game.Draw.LevelDrawPart"
+            : "SketchMend.Game.Erase.LevelErasePart";
+        Write(relativePathWithoutExtension + ".json", $$"""
+            { "name": "{{Path.GetFileName(relativePathWithoutExtension)}}",
+              "components": [ { "type": "SketchMend.Engine.RectTransform" }, { "type": "{{part}}" } ] }
+            """);
+    }
 
     public void Dispose()
     {

@@ -3,6 +3,8 @@ using System.Text.Json;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Draw;
+using SketchMend.Game.Erase;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Scenes;
 
@@ -76,11 +78,14 @@ internal sealed class GamePlayHost : IDisposable
 
     public void StepSeconds(float seconds) => Headless.StepSeconds(seconds);
 
-    /// <summary>Steps until the next build of the "Game" scene has run its first frame; fails when none comes.</summary>
-    public void StepUntilGameStarted()
+    /// <summary>
+    /// Steps until the "Game" scene has been built more than <paramref name="loadsBefore"/> times (by default: once
+    /// more than now, or at all when it is not up yet) and has run its first frame; fails when none comes.
+    /// </summary>
+    public void StepUntilGameStarted(int? loadsBefore = null)
     {
-        var target = GameLoads + (ActiveScene == GameScene.Name && GameLoads == 0 ? 0 : 1);
-        StepUntil(() => GameLoads >= target, "the game scene to load");
+        var before = loadsBefore ?? (GameLoads == 0 ? 0 : GameLoads);
+        StepUntil(() => GameLoads > before, "the game scene to load");
         // One frame more: the scene's Start hooks (GameLogic, the controller's level) run in it.
         Step();
     }
@@ -159,6 +164,67 @@ internal sealed class GamePlayHost : IDisposable
 
     /// <summary>Presses and releases at a screen point (the advert overlay's close button, for example).</summary>
     public void ClickScreen(Vector2 screen) => Headless.Click(screen);
+
+    // ---- the level on screen ----
+
+    public PuzzleBase? Puzzle => GameObject.Find("GameLogic")?.GetComponent<GameLogic>()?.mPuzzleGame;
+
+    public PuzzleDrawPart? DrawPuzzle => Puzzle as PuzzleDrawPart;
+
+    public PuzzleErasePart? ErasePuzzle => Puzzle as PuzzleErasePart;
+
+    /// <summary>The automatic interstitial's timer of the level on screen is counting down.</summary>
+    public bool AutoInterstitialArmed => (DrawPuzzle?.mAutoIvTimer ?? ErasePuzzle?.AutoIvTimer)?.IsRunning ?? false;
+
+    /// <summary>The world points of the current level's solution: a draw level's reference stroke, an erase level's stored rub.</summary>
+    public List<Vector2> SolutionStroke()
+    {
+        if (DrawPuzzle?.Level is { } draw)
+        {
+            var line = draw.mLrdTip ?? throw new InvalidOperationException("The draw level has no tip line.");
+            var points = new Vector3[line.PositionCount];
+            line.GetPositions(points);
+            return points.Select(p => Flat(line.UseWorldSpace ? p : line.Transform.TransformPoint(p))).ToList();
+        }
+        var root = ErasePuzzle?.Level ?? throw new InvalidOperationException("No level is on screen.");
+        var solution = root.GetComponent<EraseSolution>() ?? throw new InvalidOperationException("The erase level stores no solution rub.");
+        return solution.Path.Select(p => Flat(root.Transform.TransformPoint(new Vector3(p, 0)))).ToList();
+    }
+
+    /// <summary>Plays the solution of the level on screen with the pointer, as a player who knows it would.</summary>
+    public void PlaySolution()
+    {
+        Stroke(SolutionStroke());
+        Step();
+    }
+
+    /// <summary>The game panel's button of that name (BtnNext, BtnTip, BtnSettings).</summary>
+    public GameObject PanelButton(string name) =>
+        FindChild(GameObject.Find("PanelGame") ?? throw new InvalidOperationException("The game panel is not open."), name)
+        ?? throw new InvalidOperationException($"The game panel has no '{name}'.");
+
+    /// <summary>Clicks the advert's close button with the pointer, once it may be closed.</summary>
+    public void CloseAdvert()
+    {
+        StepUntil(() => Sdk.Overlay.CanClose, "the advert's close button");
+        var backend = Headless.Backend;
+        var layout = AdOverlayLayout.For(backend.ScreenWidth, backend.ScreenHeight);
+        ClickScreen(layout.CloseButton.Center);
+        Assert.False(Sdk.Overlay.IsShowing);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    private static GameObject? FindChild(GameObject parent, string name)
+    {
+        for (var i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            var child = parent.Transform.GetChild(i).GameObject;
+            if (child.Name == name) return child;
+            if (FindChild(child, name) is { } found) return found;
+        }
+        return null;
+    }
 
     // ---- remote parameters, analytics, saved progress ----
 

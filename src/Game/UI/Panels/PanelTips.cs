@@ -40,6 +40,14 @@ public sealed class PanelTips : BasePanel
             .OnComplete(HideTip);
     }
 
+    /// <summary>Takes the toast away at once (Escape): its animation stops without running its end, then the panel closes.</summary>
+    public void Dismiss()
+    {
+        mTweenSequence?.Kill(complete: false);
+        mTweenSequence = null;
+        HideTip();
+    }
+
     public void HideTip()
     {
         mTxtTips?.GameObject.SetActive(false);
