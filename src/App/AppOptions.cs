@@ -42,9 +42,6 @@ public sealed class AppOptions
 
     public bool ShowHelp { get; private init; }
 
-    /// <summary>The advert the demonstration asks for on its own once one is loaded (for screenshots), or null.</summary>
-    public AdKind? DemoAdvert { get; private init; }
-
     /// <summary>What is wrong with the command line, one message each; empty when it parsed.</summary>
     public IReadOnlyList<string> Errors { get; private init; } = [];
 
@@ -77,7 +74,6 @@ public sealed class AppOptions
             Frames = Value(result, options.Frames) ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
-            DemoAdvert = Value(result, options.DemoAdvert),
         };
     }
 
@@ -168,22 +164,10 @@ public sealed class AppOptions
 
         public Option<bool> Editor { get; } = new("--editor")
         {
-            Description = "the draw level editor (not in this build yet: the demonstration scene starts)",
+            Description = "the draw level editor (not in this build yet: the game starts)",
         };
 
-        public Option<AdKind?> DemoAdvert { get; } = CommandLineValue.Create<AdKind?>(
-            "--demo-ad", "rewarded|interstitial", "the demonstration asks for that advert by itself as soon as one is loaded", "rewarded or interstitial",
-            (string text, out AdKind? value) =>
-            {
-                value = text.ToLowerInvariant() switch
-                {
-                    "rewarded" => AdKind.Rewarded,
-                    "interstitial" => AdKind.Interstitial,
-                    _ => null,
-                };
-                return value is not null;
-            });
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, DemoAdvert];
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor];
     }
 }

@@ -1,8 +1,8 @@
 using SketchMend.App;
-using SketchMend.App.Demo;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
+using SketchMend.Game.Scenes;
 
 // A command line that does not parse stops here, before any window opens.
 var options = AppOptions.ParseOrReport(args, Console.Out, Console.Error, out var exitCode);
@@ -44,10 +44,9 @@ try
     options.ApplySdkOptions(sdkSettings);
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
-    DemoAdverts.StartRequest = options.DemoAdvert;
-    engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
-    engine.Scenes.LoadSceneNow(DemoScene.Name);
+    GameScenes.Register(engine.Scenes);
+    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the game.");
+    engine.Scenes.LoadSceneNow(GameScenes.First);
     engine.Run();
     return 0;
 }

@@ -39,7 +39,6 @@ public sealed class AppOptionsTests
     [InlineData("--lang", "fr")]
     [InlineData("--colour", "blue")]
     [InlineData("--data-dir", null)]
-    [InlineData("--demo-ad", "banner")]
     [InlineData("--ads-fill", "2")]
     [InlineData("--ads-fill", "half")]
     [InlineData("--ads-delay", "-3")]
@@ -117,11 +116,10 @@ public sealed class AppOptionsTests
     [Fact]
     public void PublisherSdkOptionsAreReadByTheSameParserAndPutOverTheSettings()
     {
-        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-instant", "--demo-ad", "Interstitial"]);
+        var options = AppOptions.Parse(["--ads-fill", "0.5", "--frames", "9", "--ads-fail-show", "--ads-instant"]);
 
         Assert.Empty(options.Errors);
         Assert.Equal(9, options.Frames);
-        Assert.Equal(AdKind.Interstitial, options.DemoAdvert);
 
         var settings = new SdkSettings { LoadDelaySeconds = 3 };
         options.ApplySdkOptions(settings);
@@ -135,7 +133,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void HelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--demo-ad", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
         {
             Assert.Contains(option, AppOptions.HelpText);
         }

@@ -11,11 +11,16 @@ internal static class ResourcePath
     /// The full file path of <paramref name="path"/> inside <paramref name="contentDirectory"/>, without extension,
     /// or false (and a logged error) when the path is empty or would escape the folder.
     /// </summary>
-    public static bool TryResolve(string contentDirectory, string? path, out string fullPathWithoutExtension)
+    public static bool TryResolve(string contentDirectory, string? path, out string fullPathWithoutExtension) =>
+        TryResolve(contentDirectory, path, quiet: false, out fullPathWithoutExtension);
+
+    /// <summary>As <see cref="TryResolve(string, string?, out string)"/>; <paramref name="quiet"/> refuses without a log line.</summary>
+    public static bool TryResolve(string contentDirectory, string? path, bool quiet, out string fullPathWithoutExtension)
     {
         fullPathWithoutExtension = "";
         if (!IsWellFormed(path))
         {
+            if (quiet) return false;
             Debug.LogError($"Resource path '{path}' is refused: it must be a relative path inside the content folder, with '/' separators.");
             return false;
         }
@@ -25,6 +30,7 @@ internal static class ResourcePath
         var rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
         {
+            if (quiet) return false;
             Debug.LogError($"Resource path '{path}' is refused: it leads outside the content folder.");
             return false;
         }

@@ -68,6 +68,28 @@ public sealed class ResourceStore : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Whether a load of <paramref name="path"/> as <paramref name="type"/> (any type when null) would find
+    /// something: an object already loaded from that path or a file one of the type's loaders reads. Quiet: a miss
+    /// or a refused path logs nothing, so callers can ask about optional content. The file is not read, so a
+    /// damaged file still counts as present.
+    /// </summary>
+    public bool Exists(string path, Type? type = null)
+    {
+        if (type is not null && !typeof(EngineObject).IsAssignableFrom(type)) return false;
+        if (!ResourcePath.TryResolve(ContentDirectory, path, quiet: true, out var basePath)) return false;
+        foreach (var loader in mLoaders)
+        {
+            if (type is not null && !loader.CanLoad(type)) continue;
+            if (mLoaded.TryGetValue(path, out var entries) && entries.Exists(e => ReferenceEquals(e.Loader, loader) && !EngineObject.IsNull(e.Asset))) return true;
+            foreach (var extension in loader.Extensions)
+            {
+                if (File.Exists(basePath + extension)) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Drops what was loaded from <paramref name="path"/>, so the next load reads the file again (after the editor saved it).</summary>
     public void Forget(string path) => mLoaded.Remove(path);
 

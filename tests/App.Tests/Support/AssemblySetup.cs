@@ -1,2 +1,2 @@
-// The demo tests each start an engine, and only one engine runs per process at a time.
+// Tests that start an engine must not overlap: only one engine runs per process at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -117,6 +117,31 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ExistsFindsWhatALoadWouldFindAndLogsNothing()
+    {
+        mContent.Write("LevelDraw/Level.json", """{ "name": "Level", "components": [ { "type": "SketchMend.Engine.Core.Transform" } ] }""");
+        mContent.Write("Config/TestConfig.json", """{ "LevelList": [1] }""");
+        mContent.Write("Config/Broken.json", "{ not json");
+
+        Assert.True(Resources.Exists<GameObject>("LevelDraw/Level"));
+        Assert.True(Resources.Exists<HookProbe>("LevelDraw/Level"));
+        Assert.True(Resources.Exists("Config/TestConfig"));
+        Assert.True(Resources.Exists<TestConfig>("Config/TestConfig"));
+        // The check does not read the file, so a damaged one still counts.
+        Assert.True(Resources.Exists<TestConfig>("Config/Broken"));
+        Assert.False(Resources.Exists("LevelDraw/Nothing"));
+        Assert.False(Resources.Exists<GameObject>("LevelErase/Level"));
+        Assert.False(Resources.Exists("../secret"));
+        Assert.False(Resources.Exists(""));
+        Assert.Equal(0, mContent.CountLines(LogLevel.Warning) + mContent.CountLines(LogLevel.Error));
+
+        // What was loaded still exists after its file went away, as a load would still give it.
+        Assert.NotNull(Resources.Load<GameObject>("LevelDraw/Level"));
+        File.Delete(mContent.FullPath("LevelDraw/Level.json"));
+        Assert.True(Resources.Exists<GameObject>("LevelDraw/Level"));
+    }
+
+    [Fact]
     public void PathsAreOrdinal()
     {
         mContent.Write("Config/TestConfig.json", """{ "LevelList": [1] }""");

@@ -1,8 +1,8 @@
 namespace SketchMend.Engine.Rendering.Sprites;
 
 /// <summary>
-/// How a renderer draws: a tint colour (whose alpha a fade can tween) and textures under property names,
-/// such as "_MainTex". Line renderers and images may share one material.
+/// How a renderer draws: a tint colour (whose alpha a fade can tween), textures and float values under property
+/// names, such as "_MainTex" or "_CutOff". Line renderers and images may share one material.
 /// </summary>
 public sealed class Material : DataAsset
 {
@@ -12,6 +12,7 @@ public sealed class Material : DataAsset
     public Color Color = Color.White;
 
     private readonly Dictionary<string, Texture2D?> mTextures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
 
     public Material()
     {
@@ -24,6 +25,7 @@ public sealed class Material : DataAsset
         Shader = source.Shader;
         Color = source.Color;
         foreach (var (name, texture) in source.mTextures) mTextures[name] = texture;
+        foreach (var (name, value) in source.mFloats) mFloats[name] = value;
     }
 
     public Texture2D? MainTex
@@ -37,4 +39,11 @@ public sealed class Material : DataAsset
     public Texture2D? GetTexture(string propertyName) => mTextures.GetValueOrDefault(propertyName);
 
     public bool HasTexture(string propertyName) => mTextures.ContainsKey(propertyName);
+
+    public void SetFloat(string propertyName, float value) => mFloats[propertyName] = value;
+
+    /// <summary>The value set under <paramref name="propertyName"/>, or 0 when none was.</summary>
+    public float GetFloat(string propertyName) => mFloats.GetValueOrDefault(propertyName);
+
+    public bool HasFloat(string propertyName) => mFloats.ContainsKey(propertyName);
 }

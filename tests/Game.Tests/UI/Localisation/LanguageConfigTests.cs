@@ -64,7 +64,7 @@ public sealed class LanguageConfigTests
                 Assert.True(count == 1, $"key '{item.Key}' has {count} {language} strings");
             }
         }
-        foreach (var key in new[] { "Level", "NoAdsTip", "Title", "Btn_Next", "Btn_Tip", "Btn_Settings", "Settings_Sound", "Settings_Vibration", "Demo_Prompt", "Demo_Hint" })
+        foreach (var key in new[] { "Level", "NoAdsTip", "Title", "Btn_Next", "Btn_Tip", "Btn_Settings", "Settings_Sound", "Settings_Vibration", "Loading" })
         {
             Assert.Contains(key, keys);
         }

@@ -1,0 +1,9 @@
+namespace SketchMend.Game.Core;
+
+/// <summary>Which puzzle a level id plays: the kind whose level file exists for it, or none.</summary>
+public enum LevelKind
+{
+    None,
+    Draw,
+    Erase,
+}

@@ -1,0 +1,193 @@
+using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
+using SketchMend.Game.Core.Timers;
+using System.Globalization;
+using SketchMend.Engine;
+using SketchMend.Game.Ads;
+using SketchMend.Game.Audio;
+using SketchMend.Game.Core;
+using SketchMend.Game.Publisher;
+using SketchMend.Game.UI.Panels;
+using SketchMend.Game.UI.Widgets;
+
+namespace SketchMend.Game.Draw;
+
+/// <summary>
+/// Controller of one played draw level, rebuilt with every load of the game scene. <see cref="InitGame"/> loads
+/// the current level, wires the drawer, the level and the game panel, and arms the automatic interstitial; after
+/// each stroke <see cref="OnDrawEnd"/> judges it and, on a win, saves the next level number at once and reports the
+/// stage. Tips cost a rewarded video; the next button goes through an interstitial to a reload of the scene.
+/// </summary>
+public sealed class PuzzleDrawPart : PuzzleBase
+{
+    [SerializeField] internal float mWinRatio = 0.5f;
+    [SerializeField] internal LineDrawer? mDrawer;
+    [SerializeField] internal Image? mImgPencilIcon;
+    [SerializeField] internal Transform? mCtnLevel;
+    [SerializeField] internal GameObject? mWinFx;
+    internal LevelDrawPart? mLevel;
+    internal bool mIsWin;
+    internal PanelGame? mUIGame;
+    internal TimerUnit? mAutoIvTimer;
+    internal int mAutoIvCount;
+
+    /// <summary>Draw levels started since launch; the erase controller keeps its own count.</summary>
+    internal static int s_PlayTimes;
+
+    // Broken level files skipped in a row, so a list of nothing but broken files stops instead of reloading for ever.
+    private static int s_SkippedInARow;
+
+    static PuzzleDrawPart() => GameStatics.OnReset(() =>
+    {
+        s_PlayTimes = 0;
+        s_SkippedInARow = 0;
+    });
+
+    public bool IsWin => mIsWin;
+
+    public LevelDrawPart? Level => mLevel;
+
+    protected override void Awake()
+    {
+        if (mDrawer is null)
+        {
+            Debug.LogError("[PuzzleDrawPart] No line drawer is wired; strokes cannot be judged.");
+            return;
+        }
+        mDrawer.DelDrawEnd = OnDrawEnd;
+    }
+
+    public override void InitGame()
+    {
+        s_PlayTimes += 1;
+        var path = Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID);
+        var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
+        var level = prefab is null || mCtnLevel is null ? null : Instantiate(prefab, mCtnLevel);
+        mLevel = level?.GetComponent<LevelDrawPart>();
+        if (mLevel is null)
+        {
+            if (level is not null) Destroy(level);
+            SkipBrokenLevel(path, prefab is null ? "did not load" : mCtnLevel is null ? "has no level container to go in" : "has no LevelDrawPart on its root");
+            return;
+        }
+        s_SkippedInARow = 0;
+        mLevel.Transform.LocalScale = System.Numerics.Vector3.One;
+        mLevel.BlinkTip();
+        mDrawer?.InitDrawer(mImgPencilIcon?.Transform.Parent, mLevel.DrawColor);
+        mUIGame = UIManager.Instance?.OpenUI<PanelGame>();
+        if (mUIGame is not null)
+        {
+            mUIGame.DelClickTip = ShowTip;
+            mUIGame.DelClickNext = ToNext;
+        }
+        mWinFx?.SetActive(false);
+        mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
+        CheckAutoIV();
+        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+    }
+
+    /// <summary>Whether a stroke of length <paramref name="pLength"/> touching <paramref name="pTouched"/> of <paramref name="pPoints"/> check points wins a level whose reference is <paramref name="pTipLength"/> long.</summary>
+    internal static bool IsWinningStroke(float pLength, float pTipLength, int pTouched, int pPoints, float pWinRatio) =>
+        pLength > 0.3f * pTipLength
+        && pLength < MathF.Max(4 * pTipLength, pTipLength + 1)
+        && (float)pTouched / pPoints >= pWinRatio;
+
+    public void OnDrawEnd(int pTouchedCount)
+    {
+        if (mIsWin || mLevel is null || mDrawer is null) return;
+        mIsWin = IsWinningStroke(mDrawer.DrawLength, mLevel.TipLength, pTouchedCount, mLevel.DrawPath.Count, mWinRatio);
+        mLevel.ShowWin(mIsWin);
+        mLevel.ShowPath();
+        mUIGame?.ShowWin(mIsWin);
+        mWinFx?.SetActive(mIsWin);
+        var level = PlayerData.Instance.CurrentLevel;
+        KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
+        if (!mIsWin) return;
+        KestoUtils.CheckPassLvAndAdEvent(level, false);
+        KestoStageCommonEvent.Instance.StageSuccessEvent(level);
+        KestoStageCommonEvent.Instance.StageTimeEvent(level);
+        VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1f);
+        mLevel.ShowTip(false);
+        mLevel.ShowGuide(false);
+        PlayerData.Instance.CurrentLevel = level + 1;
+    }
+
+    public void ShowGuide(bool pShow) => mLevel?.ShowGuide(pShow);
+
+    public void ShowTip()
+    {
+        mAutoIvTimer?.PauseTimer(true);
+        KestoSDKManager.Instance.PlayRewardAd(Const.AdsValue.GetTips, TipAdSucceed, TipAdFail);
+    }
+
+    public void TipAdSucceed()
+    {
+        mAutoIvTimer?.PauseTimer(false);
+        mUIGame?.ShowTipBtn(false);
+        mLevel?.ShowTip(true);
+    }
+
+    public void TipAdFail()
+    {
+        mAutoIvTimer?.PauseTimer(false);
+        UIUtils.ShowNoAdsTip();
+    }
+
+    /// <summary>Seconds before the next automatic interstitial: 15, then 35, then 30 from the third on.</summary>
+    public float GetAutoIvDelta() => mAutoIvCount switch
+    {
+        0 => 15f,
+        1 => 35f,
+        _ => 30f,
+    };
+
+    /// <summary>Arms the automatic interstitial when the remote switch is exactly "1", from the second draw level since launch.</summary>
+    public void CheckAutoIV()
+    {
+        if (StaticOnlineParams.AutoIVOnlineParams.DefaultValue != "1" || s_PlayTimes < 2) return;
+        mAutoIvTimer?.StartTimer(AutoIvShow, GetAutoIvDelta(), 1, pIgnoreTimeScale: false, pAutoDestroy: false);
+    }
+
+    public void AutoIvShow()
+    {
+        mAutoIvCount += 1;
+        AdsUtils.PlayInterstitial(Const.AdsValue.AutoShow, AutoIvBack);
+    }
+
+    public void AutoIvBack() => CheckAutoIV();
+
+    public void ToNext()
+    {
+        mAutoIvTimer?.CancelTimer();
+        AdsUtils.PlayInterstitial(Const.AdsValue.GameWin, NextIvBack);
+    }
+
+    public void NextIvBack() => GameManager.Instance.LoadGame();
+
+    protected override void OnDestroy()
+    {
+        if (mAutoIvTimer is not null)
+        {
+            mAutoIvTimer.Destroy();
+            mAutoIvTimer = null;
+        }
+    }
+
+    /// <summary>A level file that cannot be played: said in the log by path, and the game goes on with the next level.</summary>
+    private static void SkipBrokenLevel(string pPath, string pWhy)
+    {
+        var listLength = GameConfig.Instance?.LevelList.Count ?? 0;
+        if (s_SkippedInARow >= listLength)
+        {
+            Debug.LogError($"[PuzzleDrawPart] Level asset '{pPath}' {pWhy}, and no level of the list could be played; staying here.");
+            return;
+        }
+        s_SkippedInARow++;
+        var level = PlayerData.Instance.CurrentLevel;
+        Debug.LogError($"[PuzzleDrawPart] Level asset '{pPath}' {pWhy}; level {level.ToString(CultureInfo.InvariantCulture)} is skipped.");
+        PlayerData.Instance.CurrentLevel = level + 1;
+        GameManager.Instance.LoadGame();
+    }
+}

@@ -1,0 +1,230 @@
+using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Publisher.Params;
+using SketchMend.Game.Publisher.Stage;
+using SketchMend.Game.Core.Timers;
+using SketchMend.Engine;
+using SketchMend.Game.Ads;
+using SketchMend.Game.Audio;
+using SketchMend.Game.Core;
+using SketchMend.Game.Publisher;
+using SketchMend.Game.UI.Panels;
+using SketchMend.Game.UI.Widgets;
+
+namespace SketchMend.Game.Erase;
+
+/// <summary>
+/// Controller of one played erase level: loads the current level into the container, connects it to the game
+/// panel, judges the parts at the end of every press, records a win, sells tips for a rewarded video, shows
+/// automatic interstitials on a timer and leaves for the next level through an interstitial and a scene reload.
+/// </summary>
+public sealed class PuzzleErasePart : PuzzleBase
+{
+    public const float AUTO_IV_FIRST_SECONDS = 15f;
+    public const float AUTO_IV_SECOND_SECONDS = 35f;
+    public const float AUTO_IV_LATER_SECONDS = 30f;
+
+    [SerializeField] internal float mDoneRatio = 0.9f;
+    [SerializeField] internal Image? mImgEraserIcon;
+    [SerializeField] internal Transform? mCtnLevel;
+    [SerializeField] internal GameObject? mWinFx;
+
+    private LevelErasePart? mLevel;
+    private bool mIsWin;
+    private PanelGame? mUIGame;
+    private TimerUnit? mAutoIvTimer;
+    private int mAutoIvCount;
+
+    private static int s_PlayTimes;
+    private static int s_FailedLoads;
+    private static int s_LastFailedFrame = -10;
+
+    static PuzzleErasePart() => GameStatics.OnReset(() =>
+    {
+        s_PlayTimes = 0;
+        s_FailedLoads = 0;
+        s_LastFailedFrame = -10;
+    });
+
+    /// <summary>Erase levels started since launch.</summary>
+    public static int PlayTimes => s_PlayTimes;
+
+    public LevelErasePart? Level => mLevel;
+
+    public bool IsWin => mIsWin;
+
+    internal TimerUnit? AutoIvTimer => mAutoIvTimer;
+
+    internal int AutoIvCount => mAutoIvCount;
+
+    protected override void Awake()
+    {
+        if (IsNull(mImgEraserIcon)) Debug.LogError($"PuzzleErasePart '{Name}': no eraser icon is set; the eraser will not show.");
+        if (IsNull(mCtnLevel)) Debug.LogError($"PuzzleErasePart '{Name}': no level container is set; the level cannot be placed.");
+    }
+
+    public override void InitGame()
+    {
+        s_PlayTimes += 1;
+        var path = Const.Path.GetEraseLevel(PlayerData.Instance.CurrentLevelID);
+        var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
+        if (prefab is null || IsNull(mCtnLevel))
+        {
+            SkipUnplayableLevel(path);
+            return;
+        }
+        var levelObject = Instantiate(prefab, mCtnLevel);
+        levelObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        levelObject.Transform.LocalScale = System.Numerics.Vector3.One;
+        mLevel = levelObject.GetComponent<LevelErasePart>();
+        if (mLevel is null)
+        {
+            Destroy(levelObject);
+            SkipUnplayableLevel(path);
+            return;
+        }
+        mLevel.DelEraseEnd = OnEraseEnd;
+        mLevel.Init(IsNull(mImgEraserIcon) ? null : mImgEraserIcon.Transform.Parent);
+
+        mUIGame = UIManager.Instance?.OpenUI<PanelGame>();
+        if (mUIGame is not null)
+        {
+            mUIGame.DelClickTip = ShowTip;
+            mUIGame.DelClickNext = ToNext;
+            mUIGame.DelFocus = mLevel.EnableErase;
+        }
+        mWinFx?.SetActive(false);
+        mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
+        CheckAutoIV();
+        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+    }
+
+    /// <summary>Judges the parts when a press ends: a win keeps the picture solved, a loss puts every part back.</summary>
+    public void OnEraseEnd()
+    {
+        if (mIsWin || mLevel is null) return;
+        var parts = mLevel.ErasableParts;
+        mIsWin = IsSolved(parts, mDoneRatio);
+
+        mLevel.ShowWin(mIsWin);
+        mUIGame?.ShowWin(mIsWin);
+        mWinFx?.SetActive(mIsWin);
+
+        if (mIsWin)
+        {
+            foreach (var part in parts)
+            {
+                if (part.IsCorrectPart) part.GameObject.SetActive(false);
+            }
+            foreach (var part in parts)
+            {
+                if (!part.IsCorrectPart) part.ResetErase();
+            }
+            var level = PlayerData.Instance.CurrentLevel;
+            KestoUtils.CheckPassLvAndAdEvent(level, false);
+            KestoStageCommonEvent.Instance.StageSuccessEvent(level);
+            KestoStageCommonEvent.Instance.StageTimeEvent(level);
+            VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1.0f);
+            mLevel.ShowTip(false);
+            PlayerData.Instance.CurrentLevel = level + 1;
+        }
+        else
+        {
+            foreach (var part in parts) part.ResetErase();
+        }
+    }
+
+    /// <summary>
+    /// The win rule over erased shares: no wrong part above 1 − <paramref name="pDoneRatio"/>, every correct part
+    /// at <paramref name="pDoneRatio"/> or more. A level without correct parts is won by sparing its wrong ones.
+    /// </summary>
+    public static bool IsSolved(IReadOnlyList<ErasableImage> pParts, float pDoneRatio)
+    {
+        foreach (var part in pParts)
+        {
+            if (!part.IsCorrectPart && part.CurrentProgress > 1f - pDoneRatio) return false;
+        }
+        foreach (var part in pParts)
+        {
+            if (part.IsCorrectPart && part.CurrentProgress < pDoneRatio) return false;
+        }
+        return true;
+    }
+
+    public void ShowTip()
+    {
+        mAutoIvTimer?.PauseTimer(true);
+        KestoSDKManager.Instance.PlayRewardAd(Const.AdsValue.GetTips, TipAdSucceed, TipAdFail);
+    }
+
+    public void TipAdSucceed()
+    {
+        mAutoIvTimer?.PauseTimer(false);
+        mUIGame?.ShowTipBtn(false);
+        mLevel?.ShowTip(true);
+    }
+
+    public void TipAdFail()
+    {
+        mAutoIvTimer?.PauseTimer(false);
+        UIUtils.ShowNoAdsTip();
+    }
+
+    public float GetAutoIvDelta() => mAutoIvCount switch
+    {
+        0 => AUTO_IV_FIRST_SECONDS,
+        1 => AUTO_IV_SECOND_SECONDS,
+        _ => AUTO_IV_LATER_SECONDS,
+    };
+
+    public void CheckAutoIV()
+    {
+        if (StaticOnlineParams.AutoIVOnlineParams.DefaultValue != "1" || s_PlayTimes < 2) return;
+        mAutoIvTimer?.StartTimer(AutoIvShow, GetAutoIvDelta(), 1, false, false);
+    }
+
+    public void AutoIvShow()
+    {
+        mAutoIvCount += 1;
+        AdsUtils.PlayInterstitial(Const.AdsValue.AutoShow, AutoIvBack);
+    }
+
+    public void AutoIvBack() => CheckAutoIV();
+
+    public void ToNext()
+    {
+        mAutoIvTimer?.CancelTimer();
+        AdsUtils.PlayInterstitial(Const.AdsValue.GameWin, NextIvBack);
+    }
+
+    public void NextIvBack() => GameManager.Instance.LoadGame();
+
+    protected override void OnDestroy()
+    {
+        if (mAutoIvTimer is null) return;
+        mAutoIvTimer.PauseTimer(true);
+        mAutoIvTimer.Destroy();
+        mAutoIvTimer = null;
+    }
+
+    /// <summary>
+    /// A level that does not load is reported by path and passed over: the next level number is saved and the
+    /// scene reloads. Skips chain from one frame's reload to the next; once a whole list's worth of levels failed
+    /// in one chain, the game stops trying and stays put rather than reloading for ever.
+    /// </summary>
+    private static void SkipUnplayableLevel(string pPath)
+    {
+        Debug.LogError($"PuzzleErasePart: the erase level '{pPath}' did not load; moving on to the next level.");
+        var frame = Time.FrameCount;
+        s_FailedLoads = frame - s_LastFailedFrame <= 3 ? s_FailedLoads + 1 : 1;
+        s_LastFailedFrame = frame;
+        var listLength = GameConfig.Instance?.LevelList.Count ?? 0;
+        if (s_FailedLoads >= Math.Max(listLength, 1))
+        {
+            Debug.LogError("PuzzleErasePart: no level of the list loads; staying on this one.");
+            return;
+        }
+        PlayerData.Instance.CurrentLevel += 1;
+        GameManager.Instance.LoadGame();
+    }
+}

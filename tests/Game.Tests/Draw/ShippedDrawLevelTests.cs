@@ -1,0 +1,99 @@
+using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Storage;
+using System.Numerics;
+using SketchMend.Engine;
+using SketchMend.Game.Core;
+using SketchMend.Game.Draw;
+using SketchMend.Game.Tests.Support;
+
+namespace SketchMend.Game.Tests.Draw;
+
+/// <summary>Every draw level file that ships: it loads, its own reference stroke reaches all its check points and wins, a short stroke loses.</summary>
+[Collection("Game")]
+public sealed class ShippedDrawLevelTests : IDisposable
+{
+    private readonly DrawPlay mPlay = new();
+
+    public void Dispose() => mPlay.Dispose();
+
+    public static TheoryData<int> LevelIds()
+    {
+        var data = new TheoryData<int>();
+        foreach (var id in ShippedIds()) data.Add(id);
+        return data;
+    }
+
+    private static List<int> ShippedIds()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Content", "LevelDraw");
+        return Directory.GetFiles(folder, "LevelDraw_*.json")
+            .Select(file => int.Parse(Path.GetFileNameWithoutExtension(file)["LevelDraw_".Length..], System.Globalization.CultureInfo.InvariantCulture))
+            .Order()
+            .ToList();
+    }
+
+    [Fact]
+    public void TheStarterSetShipsFourDrawLevelsAllInTheLevelList()
+    {
+        var ids = ShippedIds();
+        Assert.Equal(new[] { 1, 3, 5, 7 }, ids);
+        mPlay.Game.Launch();
+        Assert.All(ids, id => Assert.Contains(id, GameConfig.Instance!.LevelList));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void TheReferenceStrokeTouchesEveryCheckPointAndWins(int id)
+    {
+        mPlay.Launch(id);
+        var level = mPlay.Level;
+        Assert.Equal(Const.Path.GetDrawLevel(id), Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID));
+        Assert.NotNull(level.mGobIdle!.GetComponent<Image>()!.Sprite);
+        Assert.NotNull(level.mGobWin!.GetComponent<Image>()!.Sprite);
+        Assert.True(level.DrawPath.Count >= 2, "a level needs check points along its stroke");
+        Assert.False(level.mLrdTip!.GameObject.ActiveSelf, "the tip line is authored hidden");
+        Assert.Equal(level.mLrdTip.PositionCount * 0.05f, level.TipLength, 4);
+
+        mPlay.Stroke(mPlay.ReferenceStroke());
+
+        Assert.Equal(new[] { level.DrawPath.Count }, mPlay.Reports);
+        Assert.True(mPlay.Puzzle.IsWin);
+        Assert.True(level.mGobWin.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void AStrokeOfAQuarterOfTheReferenceLoses(int id)
+    {
+        mPlay.Launch(id);
+        var stroke = mPlay.ReferenceStroke();
+        mPlay.Stroke(stroke.Take(stroke.Count / 4).ToList());
+
+        Assert.Single(mPlay.Reports);
+        Assert.False(mPlay.Puzzle.IsWin);
+        Assert.Equal(mPlay.Level.DrawPath.Count, mPlay.ActivePoints);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void TheStoredCheckPointsAreWhatSetLevelTipMakesOfTheStoredStroke(int id)
+    {
+        mPlay.Launch(id);
+        var level = mPlay.Level;
+        var stored = level.DrawPath.Select(p => ((RectTransform)p.Transform).AnchoredPosition).ToList();
+        var storedLength = level.TipLength;
+        var stroke = mPlay.ReferenceStroke().Select(p => new Vector3(p, 0)).ToList();
+
+        level.SetLevelTip(stroke);
+        mPlay.Game.Step();
+
+        Assert.Equal(storedLength, level.TipLength, 5);
+        var container = level.mCtnDrawPath!;
+        Assert.Equal(stored.Count, container.ChildCount);
+        for (var k = 0; k < stored.Count; k++)
+        {
+            var made = ((RectTransform)container.GetChild(k).Transform).AnchoredPosition;
+            Assert.True(Vector2.Distance(stored[k], made) < 0.5f, $"check point {k}: stored {stored[k]}, made {made}");
+        }
+    }
+}

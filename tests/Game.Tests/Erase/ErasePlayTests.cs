@@ -1,0 +1,94 @@
+using SketchMend.Game.Core.Storage;
+using System.Numerics;
+using SketchMend.Engine;
+using SketchMend.Game.Core;
+using SketchMend.Game.Erase;
+using SketchMend.Game.Tests.Support;
+using SketchMend.Game.UI.Panels;
+
+namespace SketchMend.Game.Tests.Erase;
+
+/// <summary>The whole game played through the event system, on level number 2 (erase level 2, the fish with legs).</summary>
+[Collection("Game")]
+public sealed class ErasePlayTests : IDisposable
+{
+    private readonly GamePlayHost mPlay = new();
+
+    public ErasePlayTests()
+    {
+        PlayerData.Instance.CurrentLevel = 2;
+        mPlay.Launch();
+        Assert.Equal(2, mPlay.CurrentLevelID);
+    }
+
+    public void Dispose() => mPlay.Dispose();
+
+    private PuzzleErasePart Controller => EngineObject.FindObjectOfType<PuzzleErasePart>()!;
+
+    private LevelErasePart Level => Controller.Level!;
+
+    private List<Vector2> World(IEnumerable<Vector2> levelPoints) =>
+        levelPoints.Select(p => { var w = Level.Transform.TransformPoint(new Vector3(p, 0)); return new Vector2(w.X, w.Y); }).ToList();
+
+    private List<Vector2> Solution => World(Level.GetComponent<EraseSolution>()!.Path);
+
+    [Fact]
+    public void RubbingTheCorrectPartInOnePressWinsAndMovesOnToTheNextLevel()
+    {
+        mPlay.Stroke(Solution);
+
+        Assert.True(Controller.IsWin);
+        Assert.Equal(3, mPlay.SavedLevel());
+        Assert.Contains("stage_success", mPlay.UmengEvents());
+        Assert.True(Level.mGobWin!.ActiveInHierarchy);
+        Assert.False(Level.mCtnErasableParts!.GameObject.ActiveInHierarchy);
+        Assert.All(Level.ErasableParts.Where(p => !p.IsCorrectPart), p => Assert.Equal(0f, p.CurrentProgress));
+    }
+
+    [Fact]
+    public void RubbingAWrongPartTooLosesAndEveryPartComesBack()
+    {
+        var tail = Level.ErasableParts.First(p => p.Name == "Tail");
+        var centre = GamePlayHost.WorldCentreOf(tail.GameObject);
+        var path = Solution;
+        path.Add(new Vector2(centre.X, centre.Y));
+        path.Add(new Vector2(centre.X - 0.3f, centre.Y + 0.4f));
+        path.Add(new Vector2(centre.X - 0.3f, centre.Y - 0.4f));
+
+        mPlay.Press(path[0]);
+        for (var i = 1; i < path.Count; i++) mPlay.DragTo(path[i], 6);
+        Assert.True(tail.CurrentProgress > 0.1f);
+        mPlay.Release();
+
+        Assert.False(Controller.IsWin);
+        Assert.Equal(2, mPlay.SavedLevel());
+        Assert.All(Level.ErasableParts, p =>
+        {
+            Assert.True(p.GameObject.ActiveInHierarchy);
+            Assert.Equal(0f, p.CurrentProgress);
+            Assert.Equal(0f, p.Card!.Mask!.ErasedShare);
+        });
+        Assert.True(Level.mGobIdle!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheSettingsSheetOverTheGamePanelStopsErasingUntilItCloses()
+    {
+        var panel = UIManager.Instance!.GetUI<PanelGame>()!;
+        mPlay.Click(panel.mBtnSettings!.GameObject);
+        Assert.True(UIManager.Instance.GetUI<PanelSettings>()!.IsOpened);
+        Assert.All(Level.ErasableParts, p => Assert.False(p.Card!.Enabled));
+
+        mPlay.Stroke(Solution);
+        Assert.False(Controller.IsWin);
+        Assert.All(Level.ErasableParts, p => Assert.Equal(0f, p.Card!.Mask!.ErasedShare));
+
+        mPlay.Headless.Press(Keys.Escape);
+        mPlay.Step(60);
+        Assert.False(UIManager.Instance.GetUI<PanelSettings>()!.IsOpened);
+        Assert.All(Level.ErasableParts, p => Assert.True(p.Card!.Enabled));
+
+        mPlay.Stroke(Solution);
+        Assert.True(Controller.IsWin);
+    }
+}
