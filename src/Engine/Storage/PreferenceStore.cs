@@ -22,13 +22,20 @@ public sealed class PreferenceStore : IDisposable
     private bool mDirty;
 
     /// <summary>Loads the store from <paramref name="path"/>; a missing file is an empty store.</summary>
-    public PreferenceStore(string path)
+    public PreferenceStore(string path, bool writable = true)
     {
-        mFile = new StoreFile(path, "preference file");
+        mFile = new StoreFile(path, "preference file", writable);
         mValues = mFile.Read(Parse) ?? NewMap();
     }
 
     public string FilePath => mFile.Path;
+
+    /// <summary>A save did not reach the disk (full disk, folder not writable); once per stretch of failures.</summary>
+    public event Action<SaveFailure>? SaveFailed
+    {
+        add => mFile.SaveFailed += value;
+        remove => mFile.SaveFailed -= value;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         mValues.TryGetValue(key, out var value) && value is int i ? i : defaultValue;

@@ -11,20 +11,33 @@ namespace SketchMend.Engine.Storage;
 /// </summary>
 internal sealed class StoreFile
 {
+    // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private const int ENOSPC = 28;
+    private const int WINDOWS_DISK_FULL = unchecked((int)0x80070070);
+    private const int WINDOWS_HANDLE_DISK_FULL = unchecked((int)0x80070027);
+
     private readonly string mLabel;
     private bool mWritesBlocked;
+    private bool mFailing;
+    private readonly bool mSavingOff;
+    private bool mSavingOffReported;
 
     /// <param name="path">Full path of the file.</param>
     /// <param name="label">What the file is, for log lines ("preference file").</param>
-    public StoreFile(string path, string label)
+    /// <param name="writable">False when saving is off: the file is read and never written.</param>
+    public StoreFile(string path, string label, bool writable = true)
     {
         Path = path;
         mLabel = label;
+        mSavingOff = !writable;
     }
 
     public string Path { get; }
 
     public bool Exists => File.Exists(Path);
+
+    /// <summary>The first failed save of a stretch (see <see cref="SaveFailure"/>).</summary>
+    public event Action<SaveFailure>? SaveFailed;
 
     /// <summary>
     /// Reads the file and hands its text to <paramref name="parse"/>. Returns null when there is no file, when it
@@ -61,9 +74,17 @@ internal sealed class StoreFile
     /// <summary>Replaces the file with what <paramref name="write"/> writes. Returns false (and logs) when it could not.</summary>
     public bool Write(Action<Utf8JsonWriter> write)
     {
+        if (mSavingOff)
+        {
+            // The player was told at start-up; one line in the log is enough.
+            if (!mSavingOffReported) Debug.LogWarning($"The {mLabel} '{Path}' is not saved: saving is off for this run.");
+            mSavingOffReported = true;
+            return false;
+        }
         if (mWritesBlocked)
         {
             Debug.LogWarning($"The {mLabel} '{Path}' was not saved: it could not be read or moved aside at start, so it is left as it is.");
+            Fail("it could not be read at start", diskFull: false);
             return false;
         }
 
@@ -80,13 +101,32 @@ internal sealed class StoreFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            mFailing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            Debug.LogWarning($"The {mLabel} '{Path}' could not be saved ({e.Message}); the changes stay in memory.");
+            var diskFull = IsDiskFull(e);
+            Debug.LogWarning($"The {mLabel} '{Path}' could not be saved ({e.Message}){(diskFull ? ": the disk is full" : "")}; the last saved file is kept and the changes stay in memory.");
+            Fail(e.Message, diskFull);
             return false;
+        }
+    }
+
+    private static bool IsDiskFull(Exception e) => e.HResult is ENOSPC or WINDOWS_DISK_FULL or WINDOWS_HANDLE_DISK_FULL;
+
+    private void Fail(string reason, bool diskFull)
+    {
+        if (mFailing) return;
+        mFailing = true;
+        try
+        {
+            SaveFailed?.Invoke(new SaveFailure(Path, reason, diskFull));
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
     }
 
