@@ -18,7 +18,7 @@ public sealed class SaveStore
     public SaveStore(string path, bool writable = true)
     {
         mFile = new StoreFile(path, "save file", writable);
-        mRecords = mFile.Read(Parse) ?? NewMap();
+        mRecords = mFile.Read((text, _) => Parse(text)) ?? NewMap();
     }
 
     public string FilePath => mFile.Path;

@@ -43,8 +43,10 @@ internal sealed class StoreFile
     /// Reads the file and hands its text to <paramref name="parse"/>. Returns null when there is no file, when it
     /// cannot be read, or when <paramref name="parse"/> rejects it with a <see cref="JsonException"/>; a rejected
     /// file is moved aside to "&lt;name&gt;.damaged-&lt;time&gt;" so the store starts empty without losing it.
+    /// A parse that skips bad entries says so in the list it is handed: each is logged, naming its key, and a copy
+    /// of the file as it was is kept under the same name, since the next save leaves those entries out.
     /// </summary>
-    public T? Read<T>(Func<string, T> parse) where T : class
+    public T? Read<T>(Func<string, List<string>, T> parse) where T : class
     {
         string text;
         try
@@ -60,15 +62,19 @@ internal sealed class StoreFile
             return null;
         }
 
+        var skipped = new List<string>();
+        T parsed;
         try
         {
-            return parse(text);
+            parsed = parse(text, skipped);
         }
         catch (JsonException e)
         {
             MoveAside(e.Message);
             return null;
         }
+        if (skipped.Count > 0) KeepCopy(skipped);
+        return parsed;
     }
 
     /// <summary>Replaces the file with what <paramref name="write"/> writes. Returns false (and logs) when it could not.</summary>
@@ -142,6 +148,23 @@ internal sealed class StoreFile
         {
             mWritesBlocked = true;
             Debug.LogError($"The {mLabel} '{Path}' is damaged ({reason}) and could not be moved to '{target}' ({e.Message}); using defaults and leaving the file untouched.");
+        }
+    }
+
+    private void KeepCopy(List<string> skipped)
+    {
+        foreach (var problem in skipped) Debug.LogWarning($"The {mLabel} '{Path}': {problem}; skipped it and kept the other entries.");
+        var target = DamagedPath();
+        try
+        {
+            File.Copy(Path, target);
+            Debug.LogWarning($"A copy of the {mLabel} '{Path}' as it was is kept at '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the copy, saving over the file would lose the skipped entries for good.
+            mWritesBlocked = true;
+            Debug.LogError($"The {mLabel} '{Path}' could not be copied to '{target}' ({e.Message}); it is left untouched and not saved this run.");
         }
     }
 
