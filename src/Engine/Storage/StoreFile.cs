@@ -6,7 +6,7 @@ namespace SketchMend.Engine.Storage;
 /// <summary>
 /// One JSON file of the data folder as a store keeps it: read once when the store starts, moved aside when it
 /// does not parse, and always written whole and atomically (temporary file beside it, flushed to disk, renamed
-/// over the old one), so a crash leaves either the old file or the new one. The folder is created on the first
+/// over the old one, the folder synced), so a crash or a power cut leaves either the old file or the new one. The folder is created on the first
 /// write, never by a read. Main thread only; owned by one store.
 /// </summary>
 internal sealed class StoreFile
@@ -35,6 +35,9 @@ internal sealed class StoreFile
     public string Path { get; }
 
     public bool Exists => File.Exists(Path);
+
+    /// <summary>How many saves had their folder synced after the rename (Linux).</summary>
+    internal int FolderSyncs { get; private set; }
 
     /// <summary>The first failed save of a stretch (see <see cref="SaveFailure"/>).</summary>
     public event Action<SaveFailure>? SaveFailed;
@@ -107,6 +110,7 @@ internal sealed class StoreFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            if (FolderSync.Flush(System.IO.Path.GetDirectoryName(Path)!)) FolderSyncs++;
             mFailing = false;
             return true;
         }
