@@ -28,6 +28,7 @@ using var engine = GameEngine.Create(
 
 foreach (var note in dataFolder.Notes) Debug.LogWarning(note);
 SaveFailureTips.Attach(engine);
+using var signals = ShutdownSignals.Register(engine);
 try
 {
     backend.Open();
@@ -43,7 +44,8 @@ try
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
     engine.Scenes.LoadSceneNow(DemoScene.Name);
     engine.Run();
-    return 0;
+    // A screenshot run that wrote no picture failed, whatever the frames did.
+    return backend.ScreenshotFailed ? 1 : 0;
 }
 catch (Exception e)
 {
