@@ -42,6 +42,9 @@ public sealed class AppOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Saves every frame, for the crash-safety check (<see cref="SaveDrill"/>).</summary>
+    public bool SaveDrill { get; private init; }
+
     /// <summary>The advert the demonstration asks for on its own once one is loaded (for screenshots), or null.</summary>
     public AdKind? DemoAdvert { get; private init; }
 
@@ -78,6 +81,7 @@ public sealed class AppOptions
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
             DemoAdvert = Value(result, options.DemoAdvert),
+            SaveDrill = result.GetValue(options.SaveDrill),
         };
     }
 
@@ -184,6 +188,11 @@ public sealed class AppOptions
                 return value is not null;
             });
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, DemoAdvert];
+        public Option<bool> SaveDrill { get; } = new("--save-drill")
+        {
+            Description = "save a numbered record and the preferences every frame (for the crash-safety check)",
+        };
+
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, DemoAdvert, SaveDrill];
     }
 }

@@ -43,6 +43,7 @@ try
     engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the demonstration scene.");
     engine.Scenes.LoadSceneNow(DemoScene.Name);
+    if (options.SaveDrill) SaveDrill.Install(engine);
     engine.Run();
     // A screenshot run that wrote no picture failed, whatever the frames did.
     return backend.ScreenshotFailed ? 1 : 0;
