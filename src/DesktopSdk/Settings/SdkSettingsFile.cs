@@ -177,10 +177,7 @@ public static class SdkSettingsFile
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number >= min && number <= max)
             return (float)number;
-        var range = max >= float.MaxValue
-            ? $"a number of {min.ToString(CultureInfo.InvariantCulture)} or more"
-            : $"a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
-        Warn(source, name, range);
+        Warn(source, name, $"a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
         return null;
     }
 
