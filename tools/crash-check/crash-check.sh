@@ -20,17 +20,19 @@ fail() { echo "crash check: $*" >&2; exit 1; }
 wait_for_window() {
     for _ in $(seq 1 300); do
         grep -q "Save drill on" "$data/log.txt" 2>/dev/null && return 0
-        kill -0 "$1" 2>/dev/null || fail "the program ended before its first frame"
+        kill -0 "$1" 2>/dev/null || fail "the program ended before its first frame: $(tail -5 "$data/stderr.txt")"
         sleep 0.1
     done
     fail "the program did not open its window in 30 s"
 }
 
-# Prints the stored number after checking the files; fails on a file that does not parse or is not whole.
+# Prints the numbers stored in save.json and prefs.json after checking the files; fails on a file that does not
+# parse, is not whole, or holds an older number than before the run ($1: "record prefs"). The two files are
+# saved one after the other, so prefs.json may be one behind.
 check_files() {
-    python3 - "$data" "$1" <<'PY'
+    python3 - "$data" $1 <<'PY'
 import glob, json, os, sys
-data, before = sys.argv[1], int(sys.argv[2])
+data, record_before, prefs_before = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
 def pad(n): return str(n % 10) * 32768
 with open(os.path.join(data, "save.json"), encoding="utf-8") as f: save = json.load(f)
 with open(os.path.join(data, "prefs.json"), encoding="utf-8") as f: prefs = json.load(f)
@@ -39,24 +41,35 @@ n, pn = record["n"], prefs["int"]["SaveDrill_Number"]
 if record["pad"] != pad(n): sys.exit(f"save.json: record {n} is not whole")
 if prefs["string"]["SaveDrill_Pad"] != pad(pn): sys.exit(f"prefs.json: number {pn} is not whole")
 # Old or new: never older than what the last run started from.
-if n < before or pn < before: sys.exit(f"went back: stored {n} / {pn}, before the run {before}")
+if n < record_before or pn < prefs_before:
+    sys.exit(f"went back: stored {n} / {pn}, before the run {record_before} / {prefs_before}")
+if not n - 1 <= pn <= n: sys.exit(f"the preferences ({pn}) and the record ({n}) are more than one save apart")
 path = os.path.join(data, "analytics.jsonl")
 if os.path.exists(path):
     for i, line in enumerate(open(path, encoding="utf-8")):
         json.loads(line)
 damaged = glob.glob(os.path.join(data, "*.damaged-*"))
 if damaged: sys.exit(f"files were moved aside as damaged: {damaged}")
-print(n)
+print(n, pn)
 PY
 }
 
-number=0
-for i in $(seq 1 "$kills"); do
-    "${program[@]}" --data-dir "$data" --save-drill >/dev/null 2>&1 &
+# The log of the run before is moved aside by the next run; gone here, so the wait sees this run's log only.
+start_drill() {
+    rm -f "$data/log.txt"
+    "${program[@]}" --data-dir "$data" --save-drill >/dev/null 2>"$data/stderr.txt" &
     pid=$!
     wait_for_window "$pid"
+}
+
+number="0 0"
+for i in $(seq 1 "$kills"); do
+    start_drill
     sleep "$(python3 -c 'import random; print(round(random.uniform(0.05, 1.5), 2))')"
-    kill -KILL "$pid"
+    if ! kill -KILL "$pid" 2>/dev/null; then
+        set +e; wait "$pid"; code=$?; set -e
+        fail "run $i ended by itself with exit code $code: $(tail -5 "$data/stderr.txt")"
+    fi
     wait "$pid" 2>/dev/null || true
     after="$(check_files "$number")" || fail "after kill $i"
     echo "kill $i: files whole, number $number -> $after"
@@ -64,9 +77,8 @@ for i in $(seq 1 "$kills"); do
 done
 
 # A second program on the same folder stops before its window, with exit code 3, saying why.
-"${program[@]}" --data-dir "$data" --save-drill >/dev/null 2>&1 &
-first=$!
-wait_for_window "$first"
+start_drill
+first=$pid
 set +e
 message="$(timeout 30 "${program[@]}" --data-dir "$data" 2>&1 >/dev/null)"
 code=$?
