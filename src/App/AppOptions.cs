@@ -42,6 +42,9 @@ public sealed class AppOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Saves every frame, for the crash-safety check (<see cref="SaveDrill"/>).</summary>
+    public bool SaveDrill { get; private init; }
+
     /// <summary>What is wrong with the command line, one message each; empty when it parsed.</summary>
     public IReadOnlyList<string> Errors { get; private init; } = [];
 
@@ -74,6 +77,7 @@ public sealed class AppOptions
             Frames = Value(result, options.Frames) ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
+            SaveDrill = result.GetValue(options.SaveDrill),
         };
     }
 
@@ -167,7 +171,11 @@ public sealed class AppOptions
             Description = "the draw level editor (not in this build yet: the game starts)",
         };
 
+        public Option<bool> SaveDrill { get; } = new("--save-drill")
+        {
+            Description = "save a numbered record and the preferences every frame (for the crash-safety check)",
+        };
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor];
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, SaveDrill];
     }
 }

@@ -2,25 +2,17 @@ using SketchMend.App;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 
 // A command line that does not parse stops here, before any window opens.
 var options = AppOptions.ParseOrReport(args, Console.Out, Console.Error, out var exitCode);
 if (options is null) return exitCode;
 
-var warnings = new List<string>();
-var dataDirectory = Path.GetFullPath(options.DataDirectory ?? GameEngine.DefaultDataDirectory(EngineOptions.DefaultProductName));
-try
-{
-    Directory.CreateDirectory(dataDirectory);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    var fallback = Path.Combine(Path.GetTempPath(), EngineOptions.DefaultProductName);
-    warnings.Add($"Data folder '{dataDirectory}' could not be made ({e.Message}); using {fallback}.");
-    dataDirectory = fallback;
-    Directory.CreateDirectory(dataDirectory);
-}
+// The data folder is settled (and locked) before any window opens; a second program on it stops here.
+using var dataFolder = DataFolderStartup.Prepare(options.DataDirectory,
+    GameEngine.DefaultDataDirectory(EngineOptions.DefaultProductName), Console.Error, out var folderExitCode);
+if (dataFolder is null) return folderExitCode;
 
 var backend = new RaylibBackend(new RaylibBackendOptions
 {
@@ -31,9 +23,12 @@ var backend = new RaylibBackend(new RaylibBackendOptions
 });
 
 using var engine = GameEngine.Create(
-    GameSetup.Options(dataDirectory, language: options.Language, logFile: "log.txt", logToConsole: true), backend);
+    GameSetup.Options(dataFolder.Choice.Path, language: options.Language, logFile: "log.txt", logToConsole: true,
+        savingEnabled: dataFolder.Choice.Writable), backend);
 
-foreach (var warning in warnings) Debug.LogWarning(warning);
+foreach (var note in dataFolder.Notes) Debug.LogWarning(note);
+SaveFailureTips.Attach(engine);
+using var signals = ShutdownSignals.Register(engine);
 try
 {
     backend.Open();
@@ -47,8 +42,10 @@ try
     GameScenes.Register(engine.Scenes);
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the game.");
     engine.Scenes.LoadSceneNow(GameScenes.First);
+    if (options.SaveDrill) SaveDrill.Install(engine);
     engine.Run();
-    return 0;
+    // A screenshot run that wrote no picture failed, whatever the frames did.
+    return backend.ScreenshotFailed ? 1 : 0;
 }
 catch (Exception e)
 {

@@ -105,6 +105,7 @@ public sealed class DesktopPublisherSdk : IDisposable
         }
         Overlay.Reset();
         Shake.Stop();
+        Analytics.OutputFile.Dispose();
     }
 
     private static readonly string[] ClassNames =
@@ -148,6 +149,7 @@ public sealed class DesktopPublisherSdk : IDisposable
             mSdk.Overlay.HandleInput(engine.RawInput, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
             mSdk.Overlay.Advance(seconds);
             mSdk.Shake.Advance(seconds);
+            mSdk.Analytics.OutputFile.SyncIfDue();
             // Set every frame, zero once the shake is over; it applies to this frame's drawing.
             if (engine.TryGetService<RenderPipeline>(out var pipeline)) pipeline!.CameraOffset = mSdk.Shake.Offset;
         }

@@ -188,8 +188,12 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         mAudioRegistered = true;
     }
 
-    private static void WriteScreenshot(string path)
+    /// <summary>True when the screenshot asked for could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    private void WriteScreenshot(string path)
     {
+        ScreenshotFailed = true;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -204,6 +208,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         var image = LoadImageFromScreen();
         var ok = ExportImage(image, path);
         UnloadImage(image);
+        ScreenshotFailed = !ok;
         if (ok) Debug.Log($"Screenshot written to {path} ({image.Width} x {image.Height}).");
         else Debug.LogError($"Screenshot could not be written to {path}.");
     }

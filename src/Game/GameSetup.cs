@@ -15,7 +15,7 @@ public static class GameSetup
         [CorrectPointLayer] = "CorrectPoint",
     };
 
-    /// <summary>Options with the game's layers; the caller's choices for folders, language, address opener and log are kept.</summary>
+    /// <summary>Options with the game's layers; the caller's choices for folders, language, address opener, log and saving are kept.</summary>
     public static EngineOptions Options(
         string? dataDirectory = null,
         string? contentDirectory = null,
@@ -23,7 +23,8 @@ public static class GameSetup
         string? buildId = null,
         IUrlOpener? urlOpener = null,
         string? logFile = null,
-        bool logToConsole = false) => new()
+        bool logToConsole = false,
+        bool savingEnabled = true) => new()
     {
         DataDirectory = dataDirectory,
         ContentDirectory = contentDirectory,
@@ -33,5 +34,6 @@ public static class GameSetup
         UrlOpener = urlOpener,
         LogFile = logFile,
         LogToConsole = logToConsole,
+        SavingEnabled = savingEnabled,
     };
 }

@@ -104,6 +104,39 @@ public sealed class SettingsTests : IDisposable
             Assert.Contains(warnings, w => w.Contains(name));
     }
 
+    [Theory]
+    [InlineData("startDelaySeconds", "1e30", "more would keep the game waiting")]
+    [InlineData("startDelaySeconds", "3600.5", "more would keep the game waiting")]
+    [InlineData("startDelayFrames", "2147483647", "more would keep the game waiting")]
+    [InlineData("loadDelaySeconds", "1e9", "more would keep the game waiting")]
+    [InlineData("rewardedSeconds", "1e30", "more would keep the game waiting")]
+    [InlineData("toolsObjectName", "\"\"", "would reach no object")]
+    [InlineData("toolsObjectName", "\"  \"", "would reach no object")]
+    public void ASettingThatWouldHoldTheGameUpForGoodOrBeIgnoredIsWarnedAboutAndKeepsItsDefault(string name, string json, string why)
+    {
+        var settings = LoadFile($$"""{ "{{name}}": {{json}}, "fillRate": 0.5 }""");
+
+        var defaults = new SdkSettings();
+        Assert.Equal(defaults.StartDelaySeconds, settings.StartDelaySeconds);
+        Assert.Equal(defaults.StartDelayFrames, settings.StartDelayFrames);
+        Assert.Equal(defaults.LoadDelaySeconds, settings.LoadDelaySeconds);
+        Assert.Equal(defaults.RewardedSeconds, settings.RewardedSeconds);
+        Assert.Equal(defaults.ToolsObjectName, settings.ToolsObjectName);
+        Assert.Equal(0.5f, settings.FillRate);
+        Assert.Contains(Warnings(), w => w.Contains($"'{name}'", StringComparison.Ordinal) && w.Contains(why, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WaitsUpToTheLimitAreTakenAsTheyStand()
+    {
+        var settings = LoadFile("""{ "startDelaySeconds": 3600, "startDelayFrames": 216000, "loadDelaySeconds": 0 }""");
+
+        Assert.Equal(SdkSettings.MAX_SECONDS, settings.StartDelaySeconds);
+        Assert.Equal(SdkSettings.MAX_START_DELAY_FRAMES, settings.StartDelayFrames);
+        Assert.Equal(0f, settings.LoadDelaySeconds);
+        Assert.Empty(Warnings());
+    }
+
     [Fact]
     public void CommandLineOptionsOverrideTheFileAndLeaveOtherOptionsAlone()
     {

@@ -46,6 +46,9 @@ public sealed class NativeAnalyticsManager : NativeObjectBase
 
     public string FilePath => mFile.Path;
 
+    /// <summary>The file the events are appended to; the SDK syncs it every frame and closes it with itself.</summary>
+    public AnalyticsFile OutputFile => mFile;
+
     /// <summary>Records an event, as the native "onEvent" does.</summary>
     public void Record(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {

@@ -15,8 +15,8 @@ public sealed class SdkCommandLine
         (string text, out float value) => TryNumber(text, out value) && value is >= 0 and <= 1);
 
     public Option<float> LoadDelay { get; } = CommandLineValue.Create<float>(
-        "--ads-delay", "SECONDS", "how long an advert load takes (1.5 by default)", "a number of seconds, 0 or more",
-        (string text, out float value) => TryNumber(text, out value) && value >= 0);
+        "--ads-delay", "SECONDS", "how long an advert load takes (1.5 by default)", "a number of seconds from 0 to 3600",
+        (string text, out float value) => TryNumber(text, out value) && value is >= 0 and <= SdkSettings.MAX_SECONDS);
 
     public Option<bool> FailShow { get; } = new("--ads-fail-show") { Description = "every advert show fails" };
 

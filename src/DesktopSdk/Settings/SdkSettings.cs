@@ -11,6 +11,12 @@ public sealed class SdkSettings
     /// <summary>The settings file in the user data folder.</summary>
     public const string FileName = "publisher-sdk.json";
 
+    /// <summary>Longest wait any setting in seconds may ask for; more would hold the game up for good.</summary>
+    public const float MAX_SECONDS = 3600f;
+
+    /// <summary>Longest start-up wait in frames: an hour at 60 frames a second.</summary>
+    public const int MAX_START_DELAY_FRAMES = 216_000;
+
     /// <summary>The game's tools object as its accessor names it: "__" and the full type name.</summary>
     public const string DefaultToolsObjectName = "__SketchMend.Game.Core.QXTools";
 

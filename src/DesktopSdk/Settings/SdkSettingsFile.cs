@@ -6,7 +6,9 @@ namespace SketchMend.DesktopSdk.Settings;
 /// <summary>
 /// Reads <see cref="SdkSettings"/> from its JSON file. A missing file gives the defaults; a file that is not JSON,
 /// or not a JSON object, gives the defaults with a warning. Within a good file a value of the wrong kind or out of
-/// range is reported and that setting keeps its default; unknown keys are reported and skipped. Keys match the
+/// range is reported and that setting keeps its default; unknown keys are reported and skipped. Waits are capped
+/// (<see cref="SdkSettings.MAX_SECONDS"/>, <see cref="SdkSettings.MAX_START_DELAY_FRAMES"/>): a longer one would
+/// keep the game waiting for good, and an empty tools object name would send the go-ahead nowhere. Keys match the
 /// property names in any case ("fillRate", "FillRate"). Remote parameter values may be texts, numbers or booleans.
 /// </summary>
 public static class SdkSettingsFile
@@ -67,10 +69,12 @@ public static class SdkSettingsFile
         switch (property.Name.ToLowerInvariant())
         {
             case "toolsobjectname":
-                if (ReadText(value, property.Name, source) is { Length: > 0 } name) settings.ToolsObjectName = name;
+                if (ReadText(value, property.Name, source) is not { } name) break;
+                if (name.Trim().Length > 0) settings.ToolsObjectName = name;
+                else Debug.LogWarning($"{Prefix}Settings file '{source}': '{property.Name}' is empty, so the start-up go-ahead would reach no object and the game would never start; keeping its default.");
                 break;
             case "startdelayframes":
-                if (ReadInt(value, property.Name, source, 0, int.MaxValue) is { } frames) settings.StartDelayFrames = frames;
+                if (ReadInt(value, property.Name, source, 0, SdkSettings.MAX_START_DELAY_FRAMES) is { } frames) settings.StartDelayFrames = frames;
                 break;
             case "startdelayseconds":
                 if (ReadSeconds(value, property.Name, source) is { } startSeconds) settings.StartDelaySeconds = startSeconds;
@@ -151,22 +155,29 @@ public static class SdkSettingsFile
     private static int? ReadInt(JsonElement value, string name, string source, int min, int max)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= min && number <= max) return number;
-        Warn(source, name, min == 0 ? "a whole number of 0 or more" : "a whole number");
+        Warn(source, name, (min, max) switch
+        {
+            (0, int.MaxValue) => "a whole number of 0 or more",
+            (int.MinValue, int.MaxValue) => "a whole number",
+            _ => $"a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)} (more would keep the game waiting)",
+        });
         return null;
     }
 
-    /// <summary>A length of time in seconds: any number of 0 or more.</summary>
-    private static float? ReadSeconds(JsonElement value, string name, string source) =>
-        ReadFloat(value, name, source, 0, float.MaxValue);
+    /// <summary>A length of time in seconds, 0 to <see cref="SdkSettings.MAX_SECONDS"/>.</summary>
+    private static float? ReadSeconds(JsonElement value, string name, string source)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number >= 0 && number <= SdkSettings.MAX_SECONDS)
+            return (float)number;
+        Warn(source, name, $"a number of seconds from 0 to {SdkSettings.MAX_SECONDS.ToString(CultureInfo.InvariantCulture)} (more would keep the game waiting)");
+        return null;
+    }
 
     private static float? ReadFloat(JsonElement value, string name, string source, float min, float max)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number >= min && number <= max)
             return (float)number;
-        var range = max >= float.MaxValue
-            ? $"a number of {min.ToString(CultureInfo.InvariantCulture)} or more"
-            : $"a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
-        Warn(source, name, range);
+        Warn(source, name, $"a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
         return null;
     }
 

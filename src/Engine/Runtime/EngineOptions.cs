@@ -32,6 +32,12 @@ public sealed class EngineOptions
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>
+    /// False when no data folder could be written: the stores read what is there and never write, and there is no
+    /// log file. See <see cref="DataFolder"/>.
+    /// </summary>
+    public bool SavingEnabled { get; init; } = true;
+
     /// <summary>Also write the log to standard error.</summary>
     public bool LogToConsole { get; init; }
 

@@ -68,6 +68,9 @@ public sealed class GameEngine : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <summary>False when the game runs with saving off (no writable data folder); see <see cref="EngineOptions.SavingEnabled"/>.</summary>
+    public bool SavingEnabled => Options.SavingEnabled;
+
     public string ContentDirectory { get; }
 
     public string BuildId { get; }
@@ -211,7 +214,7 @@ public sealed class GameEngine : IDisposable
     private void AttachLogs()
     {
         if (Options.LogToConsole) AddOwnSink(new ConsoleLogSink());
-        if (Options.LogFile is { } file)
+        if (Options.LogFile is { } file && Options.SavingEnabled)
         {
             try
             {

@@ -11,7 +11,7 @@ public static class PlayerPrefs
 
     /// <summary>The store of the current engine, loaded on first use.</summary>
     public static PreferenceStore Store =>
-        GameEngine.Current.Service(e => new PreferenceStore(e.DataPath(FileName)));
+        GameEngine.Current.Service(e => new PreferenceStore(e.DataPath(FileName), e.SavingEnabled));
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -8,7 +8,10 @@ namespace SketchMend.Engine.Storage;
 /// memory; <see cref="Save"/> writes the file, and only when something changed since the last save, so saving an
 /// unchanged store never rewrites (or empties) a good file. <see cref="Dispose"/> saves too, so a clean engine
 /// shutdown loses nothing; a crash loses what was not saved. Each key holds one value of one type: reading it as
-/// another type gives the default. A damaged file is moved aside at start (see <see cref="StoreFile"/>).
+/// another type gives the default. A file that does not parse is moved aside at start (see <see cref="StoreFile"/>);
+/// in one that does, an entry of the wrong type or a key stored twice is skipped (the last one of a key wins) with a
+/// warning naming it and a copy of the file kept aside, and the other entries load. Sections of types this store
+/// does not know (written by another build) are kept as they are and written back, until their key is set or deleted.
 /// Main thread only. The engine owns the store behind <see cref="PlayerPrefs"/> and disposes it on shutdown.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
@@ -19,16 +22,26 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly StoreFile mFile;
     private readonly SortedDictionary<string, object> mValues;
+    private readonly SortedDictionary<string, JsonElement> mOtherSections;
     private bool mDirty;
 
     /// <summary>Loads the store from <paramref name="path"/>; a missing file is an empty store.</summary>
-    public PreferenceStore(string path)
+    public PreferenceStore(string path, bool writable = true)
     {
-        mFile = new StoreFile(path, "preference file");
-        mValues = mFile.Read(Parse) ?? NewMap();
+        mFile = new StoreFile(path, "preference file", writable);
+        var loaded = mFile.Read(Parse);
+        mValues = loaded?.Values ?? NewMap();
+        mOtherSections = loaded?.OtherSections ?? new SortedDictionary<string, JsonElement>(StringComparer.Ordinal);
     }
 
     public string FilePath => mFile.Path;
+
+    /// <summary>A save did not reach the disk (full disk, folder not writable); once per stretch of failures.</summary>
+    public event Action<SaveFailure>? SaveFailed
+    {
+        add => mFile.SaveFailed += value;
+        remove => mFile.SaveFailed -= value;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         mValues.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
@@ -45,17 +58,19 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
-    public bool HasKey(string key) => mValues.ContainsKey(key);
+    public bool HasKey(string key) => mValues.ContainsKey(key) || InOtherSection(key);
 
     public void DeleteKey(string key)
     {
         if (mValues.Remove(key)) mDirty = true;
+        DropFromOtherSections(key);
     }
 
     public void DeleteAll()
     {
-        if (mValues.Count == 0) return;
+        if (mValues.Count == 0 && mOtherSections.Count == 0) return;
         mValues.Clear();
+        mOtherSections.Clear();
         mDirty = true;
     }
 
@@ -71,6 +86,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void Set<T>(string key, T value) where T : notnull
     {
+        DropFromOtherSections(key);
         if (mValues.TryGetValue(key, out var old) && old is T same && EqualityComparer<T>.Default.Equals(same, value)) return;
         mValues[key] = value;
         mDirty = true;
@@ -100,27 +116,82 @@ public sealed class PreferenceStore : IDisposable
             if (value is string s) writer.WriteString(key, s);
         }
         writer.WriteEndObject();
+        foreach (var (name, section) in mOtherSections)
+        {
+            writer.WritePropertyName(name);
+            section.WriteTo(writer);
+        }
         writer.WriteEndObject();
     }
 
-    private static SortedDictionary<string, object> Parse(string text)
+    private bool InOtherSection(string key)
+    {
+        foreach (var section in mOtherSections.Values)
+        {
+            if (section.ValueKind == JsonValueKind.Object && section.TryGetProperty(key, out _)) return true;
+        }
+        return false;
+    }
+
+    // A key holds one value: once the game sets or deletes it, an entry of an unknown type under it goes.
+    private void DropFromOtherSections(string key)
+    {
+        foreach (var name in mOtherSections.Keys.ToList())
+        {
+            var section = mOtherSections[name];
+            if (section.ValueKind != JsonValueKind.Object || !section.TryGetProperty(key, out _)) continue;
+            var kept = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var entry in section.EnumerateObject())
+            {
+                if (entry.Name != key) kept[entry.Name] = entry.Value;
+            }
+            mOtherSections[name] = JsonSerializer.SerializeToElement(kept);
+            mDirty = true;
+        }
+    }
+
+    private static Loaded Parse(string text, List<string> skipped)
     {
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {root.ValueKind}, not an object");
-        var values = NewMap();
+        var loaded = new Loaded(NewMap(), new SortedDictionary<string, JsonElement>(StringComparer.Ordinal));
         foreach (var section in root.EnumerateObject())
         {
-            if (section.Name is not (IntSection or FloatSection or StringSection)) continue;
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"\"{section.Name}\" is not an object");
+            if (section.Name is not (IntSection or FloatSection or StringSection))
+            {
+                if (loaded.OtherSections.ContainsKey(section.Name)) skipped.Add($"the section \"{section.Name}\" is there twice (the last one is kept)");
+                loaded.OtherSections[section.Name] = section.Value.Clone();
+                continue;
+            }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                skipped.Add($"the section \"{section.Name}\" is {section.Value.ValueKind}, not an object");
+                continue;
+            }
             foreach (var entry in section.Value.EnumerateObject())
             {
-                values[entry.Name] = ReadValue(section.Name, entry.Value)
-                    ?? throw new JsonException($"\"{entry.Name}\" is not a valid {section.Name} value");
+                if (ReadValue(section.Name, entry.Value) is not { } value)
+                {
+                    skipped.Add($"'{entry.Name}' is not a valid {section.Name} value (it holds {Describe(entry.Value)})");
+                    continue;
+                }
+                if (loaded.Values.ContainsKey(entry.Name)) skipped.Add($"'{entry.Name}' is there twice (the last one, {section.Name}, is kept)");
+                loaded.Values[entry.Name] = value;
             }
         }
-        return values;
+        return loaded;
     }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "the number " + (value.GetRawText() is { Length: <= 32 } raw ? raw : "too long to show"),
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 
     private static object? ReadValue(string section, JsonElement value)
     {
@@ -140,4 +211,6 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private static SortedDictionary<string, object> NewMap() => new(StringComparer.Ordinal);
+
+    private sealed record Loaded(SortedDictionary<string, object> Values, SortedDictionary<string, JsonElement> OtherSections);
 }

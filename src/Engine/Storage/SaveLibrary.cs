@@ -10,7 +10,7 @@ public static class SaveLibrary
 
     /// <summary>The store of the current engine, loaded on first use.</summary>
     public static SaveStore Store =>
-        GameEngine.Current.Service(e => new SaveStore(e.DataPath(FileName)));
+        GameEngine.Current.Service(e => new SaveStore(e.DataPath(FileName), e.SavingEnabled));
 
     public static bool FileExists() => Store.FileExists();
 

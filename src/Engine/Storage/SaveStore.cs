@@ -15,13 +15,20 @@ public sealed class SaveStore
     private readonly SortedDictionary<string, JsonElement> mRecords;
 
     /// <summary>Loads the records of <paramref name="path"/>; a missing file holds none.</summary>
-    public SaveStore(string path)
+    public SaveStore(string path, bool writable = true)
     {
-        mFile = new StoreFile(path, "save file");
-        mRecords = mFile.Read(Parse) ?? NewMap();
+        mFile = new StoreFile(path, "save file", writable);
+        mRecords = mFile.Read((text, _) => Parse(text)) ?? NewMap();
     }
 
     public string FilePath => mFile.Path;
+
+    /// <summary>A save did not reach the disk (full disk, folder not writable); once per stretch of failures.</summary>
+    public event Action<SaveFailure>? SaveFailed
+    {
+        add => mFile.SaveFailed += value;
+        remove => mFile.SaveFailed -= value;
+    }
 
     /// <summary>Whether the save file is on disk (false after a damaged one was moved aside).</summary>
     public bool FileExists() => mFile.Exists;

@@ -6,32 +6,50 @@ namespace SketchMend.Engine.Storage;
 /// <summary>
 /// One JSON file of the data folder as a store keeps it: read once when the store starts, moved aside when it
 /// does not parse, and always written whole and atomically (temporary file beside it, flushed to disk, renamed
-/// over the old one), so a crash leaves either the old file or the new one. The folder is created on the first
+/// over the old one, the folder synced), so a crash or a power cut leaves either the old file or the new one. The folder is created on the first
 /// write, never by a read. Main thread only; owned by one store.
 /// </summary>
 internal sealed class StoreFile
 {
+    // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private const int ENOSPC = 28;
+    private const int WINDOWS_DISK_FULL = unchecked((int)0x80070070);
+    private const int WINDOWS_HANDLE_DISK_FULL = unchecked((int)0x80070027);
+
     private readonly string mLabel;
     private bool mWritesBlocked;
+    private bool mFailing;
+    private readonly bool mSavingOff;
+    private bool mSavingOffReported;
 
     /// <param name="path">Full path of the file.</param>
     /// <param name="label">What the file is, for log lines ("preference file").</param>
-    public StoreFile(string path, string label)
+    /// <param name="writable">False when saving is off: the file is read and never written.</param>
+    public StoreFile(string path, string label, bool writable = true)
     {
         Path = path;
         mLabel = label;
+        mSavingOff = !writable;
     }
 
     public string Path { get; }
 
     public bool Exists => File.Exists(Path);
 
+    /// <summary>How many saves had their folder synced after the rename (Linux).</summary>
+    internal int FolderSyncs { get; private set; }
+
+    /// <summary>The first failed save of a stretch (see <see cref="SaveFailure"/>).</summary>
+    public event Action<SaveFailure>? SaveFailed;
+
     /// <summary>
     /// Reads the file and hands its text to <paramref name="parse"/>. Returns null when there is no file, when it
     /// cannot be read, or when <paramref name="parse"/> rejects it with a <see cref="JsonException"/>; a rejected
     /// file is moved aside to "&lt;name&gt;.damaged-&lt;time&gt;" so the store starts empty without losing it.
+    /// A parse that skips bad entries says so in the list it is handed: each is logged, naming its key, and a copy
+    /// of the file as it was is kept under the same name, since the next save leaves those entries out.
     /// </summary>
-    public T? Read<T>(Func<string, T> parse) where T : class
+    public T? Read<T>(Func<string, List<string>, T> parse) where T : class
     {
         string text;
         try
@@ -47,23 +65,35 @@ internal sealed class StoreFile
             return null;
         }
 
+        var skipped = new List<string>();
+        T parsed;
         try
         {
-            return parse(text);
+            parsed = parse(text, skipped);
         }
         catch (JsonException e)
         {
             MoveAside(e.Message);
             return null;
         }
+        if (skipped.Count > 0) KeepCopy(skipped);
+        return parsed;
     }
 
     /// <summary>Replaces the file with what <paramref name="write"/> writes. Returns false (and logs) when it could not.</summary>
     public bool Write(Action<Utf8JsonWriter> write)
     {
+        if (mSavingOff)
+        {
+            // The player was told at start-up; one line in the log is enough.
+            if (!mSavingOffReported) Debug.LogWarning($"The {mLabel} '{Path}' is not saved: saving is off for this run.");
+            mSavingOffReported = true;
+            return false;
+        }
         if (mWritesBlocked)
         {
             Debug.LogWarning($"The {mLabel} '{Path}' was not saved: it could not be read or moved aside at start, so it is left as it is.");
+            Fail("it could not be read at start", diskFull: false);
             return false;
         }
 
@@ -80,13 +110,33 @@ internal sealed class StoreFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            if (FolderSync.Flush(System.IO.Path.GetDirectoryName(Path)!)) FolderSyncs++;
+            mFailing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            Debug.LogWarning($"The {mLabel} '{Path}' could not be saved ({e.Message}); the changes stay in memory.");
+            var diskFull = IsDiskFull(e);
+            Debug.LogWarning($"The {mLabel} '{Path}' could not be saved ({e.Message}){(diskFull ? ": the disk is full" : "")}; the last saved file is kept and the changes stay in memory.");
+            Fail(e.Message, diskFull);
             return false;
+        }
+    }
+
+    private static bool IsDiskFull(Exception e) => e.HResult is ENOSPC or WINDOWS_DISK_FULL or WINDOWS_HANDLE_DISK_FULL;
+
+    private void Fail(string reason, bool diskFull)
+    {
+        if (mFailing) return;
+        mFailing = true;
+        try
+        {
+            SaveFailed?.Invoke(new SaveFailure(Path, reason, diskFull));
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
     }
 
@@ -102,6 +152,23 @@ internal sealed class StoreFile
         {
             mWritesBlocked = true;
             Debug.LogError($"The {mLabel} '{Path}' is damaged ({reason}) and could not be moved to '{target}' ({e.Message}); using defaults and leaving the file untouched.");
+        }
+    }
+
+    private void KeepCopy(List<string> skipped)
+    {
+        foreach (var problem in skipped) Debug.LogWarning($"The {mLabel} '{Path}': {problem}; skipped it and kept the other entries.");
+        var target = DamagedPath();
+        try
+        {
+            File.Copy(Path, target);
+            Debug.LogWarning($"A copy of the {mLabel} '{Path}' as it was is kept at '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the copy, saving over the file would lose the skipped entries for good.
+            mWritesBlocked = true;
+            Debug.LogError($"The {mLabel} '{Path}' could not be copied to '{target}' ({e.Message}); it is left untouched and not saved this run.");
         }
     }
 

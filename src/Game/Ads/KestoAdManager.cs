@@ -338,8 +338,8 @@ public sealed class KestoAdManager : KestoSingletonComponent<KestoAdManager>
     {
         if (!KestoUtilsInner.Instance.isFirstDayLogin) return false;
         var countKey = _video ? StaticStringsPlayerPrefs.VideoShowCount : StaticStringsPlayerPrefs.IntersitialShowCount;
-        KestoUtils.SavePlayerPrefsIntByKeyValue(countKey, KestoUtils.GetPlayerPrefsIntByKey(countKey) + 1);
-        var sum = KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.VideoShowCount)
+        KestoUtils.SavePlayerPrefsIntByKeyValue(countKey, KestoUtils.CountedUp(KestoUtils.GetPlayerPrefsIntByKey(countKey)));
+        var sum = (long)KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.VideoShowCount)
             + KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.IntersitialShowCount);
         Debug.Log("激励视频+插屏次数：" + InvariantText.Of(sum) + ", rv onlineCount : " + StaticOnlineParams.NewUserRVCountOnlineParams.DefaultValue
             + " , iv onlineCount : " + StaticOnlineParams.NewUserAdsCountOnlineParams.DefaultValue);

@@ -89,7 +89,7 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
                 Debug.Log(result
                     ? LOG_PREFIX + "插屏 IV1 触达次数够了, reachTimes01 : " + InvariantText.Of(reached) + " ，需要达到次数:" + InvariantText.Of(n)
                     : LOG_PREFIX + "插屏，iv1, 触达次数不够。当前已触达插屏点次数：" + InvariantText.Of(reached));
-                KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KXInner_IV1ReachTimes, reached + 1);
+                KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KXInner_IV1ReachTimes, KestoUtils.CountedUp(reached));
                 break;
             }
             case IVType.IV2:
@@ -100,7 +100,7 @@ public sealed class KestoInterstitialTimer : KestoSingletonComponent<KestoInters
                 Debug.Log(result
                     ? LOG_PREFIX + "插屏 IV2 触达次数够了, reachTimes02 : " + InvariantText.Of(reached)
                     : LOG_PREFIX + "插屏，IV2, 触达次数不够。当前已触达插屏点次数：" + InvariantText.Of(reached));
-                KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KXInner_IV2ReachTimes, reached + 1);
+                KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KXInner_IV2ReachTimes, KestoUtils.CountedUp(reached));
                 break;
             }
         }

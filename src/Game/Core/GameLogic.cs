@@ -32,6 +32,7 @@ public sealed class GameLogic : Behaviour
             return;
         }
         mPuzzleGame.InitGame();
+        SaveFailureTips.ShowPending();
         var player = PlayerData.Instance;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "[GameLogic] Level number {0} (id {1}) started.", player.CurrentLevel, player.CurrentLevelID));
     }

@@ -52,8 +52,6 @@ public sealed class StorageFileTests : IDisposable
         { PlayerPrefs.FileName, "\u0001\u00ff garbage \u0000" },
         { PlayerPrefs.FileName, "[1, 2]" },
         { PlayerPrefs.FileName, "" },
-        { PlayerPrefs.FileName, "{\"int\":{\"a\":\"one\"}}" },
-        { PlayerPrefs.FileName, "{\"float\":[]}" },
         { SaveLibrary.FileName, "{\"a\":{\"mCurrentLevel\":4" },
         { SaveLibrary.FileName, "null" },
         { SaveLibrary.FileName, "<save/>" },

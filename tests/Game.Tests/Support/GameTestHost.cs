@@ -12,15 +12,18 @@ public sealed class GameTestHost : IDisposable
     private readonly bool mOwnsData;
     private readonly SystemLanguage mLanguage;
     private readonly IUrlOpener? mUrlOpener;
+    private readonly bool mSavingEnabled;
 
     public GameTestHost(
         string? dataDirectory = null,
         string? contentDirectory = null,
         string? buildId = "test-build",
         SystemLanguage language = SystemLanguage.English,
-        IUrlOpener? urlOpener = null)
+        IUrlOpener? urlOpener = null,
+        bool savingEnabled = true)
     {
         mOwnsData = dataDirectory is null;
+        mSavingEnabled = savingEnabled;
         mLanguage = language;
         mUrlOpener = urlOpener;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("sketchmend-test-").FullName;
@@ -54,7 +57,7 @@ public sealed class GameTestHost : IDisposable
         GameStatics.ResetAll();
         Debug.Reset();
         Debug.AddSink(Log);
-        return HeadlessHost.Start(GameSetup.Options(DataDirectory, ContentDirectory, mLanguage, BuildId, mUrlOpener));
+        return HeadlessHost.Start(GameSetup.Options(DataDirectory, ContentDirectory, mLanguage, BuildId, mUrlOpener, savingEnabled: mSavingEnabled));
     }
 
     public void Dispose()

@@ -42,6 +42,12 @@ public static partial class KestoUtils
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// One more than a stored counter, staying at <see cref="int.MaxValue"/> there: a counter from an edited or old
+    /// file must not wrap to a negative count (which would look like a new player).
+    /// </summary>
+    public static int CountedUp(int pCount) => pCount == int.MaxValue ? pCount : pCount + 1;
+
     /// <summary>Stores the local date and time now under the key.</summary>
     public static void SaveCurrTime2PlayerPrefs(string _key) => SavePlayerPrefsStringByKeyValue(_key, FormatDateTime(Clock.Now));
 
@@ -129,7 +135,7 @@ public static partial class KestoUtils
 
     internal static void CheckAdCount()
     {
-        var shown = GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.VideoShowCount) + GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.IntersitialShowCount);
+        var shown = (long)GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.VideoShowCount) + GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.IntersitialShowCount);
         if (shown < StaticOnlineParams.NewUserAdsCountOnlineParams.GetIntValue()) return;
         var sent = GetPlayerPrefsIntByKey(PASS_LEVEL_AD_COUNT_MARKER);
         SavePlayerPrefsIntByKeyValue(PASS_LEVEL_AD_COUNT_MARKER, 1);

@@ -46,7 +46,7 @@ public sealed class KestoUtilsInner : KestoSingletonComponent<KestoUtilsInner>
                 KestoAnalyticsManager.Instance.LogEvent(KestoLogType.Tenjin, StaticStringsEvent.Event_Tenjin_KXInner_NewUserNextDayLogin, null);
             }
             Debug.Log("本地保存登陆天数+1");
-            KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KestoLoginCount, count + 1);
+            KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KestoLoginCount, KestoUtils.CountedUp(count));
         }
         Debug.Log(isFirstDayLogin ? "是第一天登录" : "不 是第一天登录");
     }

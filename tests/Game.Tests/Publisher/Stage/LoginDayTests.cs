@@ -51,6 +51,23 @@ public sealed class LoginDayTests
         Assert.DoesNotContain(bed.Names(GameAnalyticsClient.ServiceName), n => n.Contains("next_day_login"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(7, 9)]
+    public void ALoginCountAtTheTopOfItsRangeStaysThereInsteadOfWrapping(int stored, int afterTwoDays)
+    {
+        using var bed = new PublisherTestbed(At("2025-02-09 10:00"));
+        KestoUtils.SavePlayerPrefsIntByKeyValue(StaticStringsPlayerPrefs.KestoLoginCount, stored);
+
+        bed.StartAnalytics();
+        bed.Restart();
+        bed.Clock.Now = At("2025-02-10 10:00");
+        bed.StartAnalytics();
+
+        Assert.Equal(afterTwoDays, KestoUtils.GetPlayerPrefsIntByKey(StaticStringsPlayerPrefs.KestoLoginCount));
+    }
+
     [Fact]
     public void FirstStartTimeIsWrittenOnceAndOnlyByTheFirstStart()
     {

@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace SketchMend.Engine.Tests.Storage;
+
+[Collection("Engine")] // a failing save logs
+public sealed class FolderSyncTests : IDisposable
+{
+    private readonly string mRoot = Directory.CreateTempSubdirectory("sketchmend-sync-").FullName;
+
+    public void Dispose() => Directory.Delete(mRoot, recursive: true);
+
+    [Fact]
+    public void EverySaveSyncsItsFolderAfterTheRename()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var file = new StoreFile(Path.Combine(mRoot, "save.json"), "save file");
+
+        Assert.True(file.Write(w => w.WriteNumberValue(1)));
+        Assert.True(file.Write(w => w.WriteNumberValue(2)));
+
+        Assert.Equal(2, file.FolderSyncs);
+        Assert.Equal("2", File.ReadAllText(file.Path));
+    }
+
+    [Fact]
+    public void OnlyAFolderThatIsThereIsSynced()
+    {
+        Assert.False(FolderSync.Flush(Path.Combine(mRoot, "missing")));
+        Assert.Equal(OperatingSystem.IsLinux(), FolderSync.Flush(mRoot));
+    }
+
+    [Fact]
+    public void ASaveThatFailsDoesNotCountASync()
+    {
+        var file = new StoreFile(Path.Combine(mRoot, "a-file", "save.json"), "save file");
+        File.WriteAllText(Path.Combine(mRoot, "a-file"), "");
+
+        Assert.False(file.Write(w => JsonSerializer.Serialize(w, 1)));
+        Assert.Equal(0, file.FolderSyncs);
+    }
+}
