@@ -26,6 +26,50 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         new(7, false, Hex(0xF2545B), Curve.Join(Curve.Line(new(500, 410), new(500, 590)), Curve.Line(new(500, 590), new(650, 590)))),
     ];
 
+    /// <summary>
+    /// The levels after the starter set, without a guide, each a different everyday picture. Their strokes get
+    /// shorter along the list (from about 800 picture units down to about 150), so later levels ask for more
+    /// precise drawing; each follows the stroke drawn in its win picture.
+    /// </summary>
+    public static readonly IReadOnlyList<LevelPlan> Later =
+    [
+        // 9: a rainbow missing its yellow band
+        new(9, false, Hex(0xFFC93C), Curve.Join(Curve.Cubic(new(194.6f, 678.8f), new(241.3f, 550.5f), new(363.4f, 465), new(500, 465)), Curve.Cubic(new(500, 465), new(636.6f, 465), new(758.7f, 550.5f), new(805.4f, 678.8f)))),
+        // 11: a bucket of apples without its handle
+        new(11, false, Hex(0x9AA5B1), Curve.Cubic(new(318, 560), new(300, 250), new(700, 250), new(682, 560))),
+        // 13: a desk lamp without its cord to the wall socket
+        new(13, false, Hex(0x3B2F2F), Curve.Join(Curve.Cubic(new(392, 690), new(560, 690), new(560, 880), new(670, 880)), Curve.Cubic(new(670, 880), new(760, 880), new(800, 850), new(800, 770)))),
+        // 15: a penguin's fishing rod without its line
+        new(15, false, Hex(0x9AA5B1), Curve.Quadratic(new(612, 250), new(622, 500), new(628, 742))),
+        // 17: a bow without its string
+        new(17, false, Hex(0x3B2F2F), Curve.Line(new(330, 270), new(330, 770))),
+        // 19: a flower head without its stem
+        new(19, false, Hex(0x7BC043), Curve.Quadratic(new(500, 380), new(545, 560), new(500, 742))),
+        // 21: a bunny and a river without a bridge
+        new(21, false, Hex(0xC68B59), Curve.Quadratic(new(340, 562), new(500, 640), new(660, 562))),
+        // 23: an umbrella without its handle
+        new(23, false, Hex(0xC68B59), Curve.Join(Curve.Line(new(500, 424), new(500, 650)), Curve.Cubic(new(500, 650), new(500, 702), new(440, 706), new(440, 660)))),
+        // 25: a puppy without its leash to the girl's hand
+        new(25, false, Hex(0xF2545B), Curve.Quadratic(new(372, 580), new(500, 700), new(650, 652))),
+        // 27: two cherries without their stems
+        new(27, false, Hex(0x7BC043), Curve.Join(Curve.Quadratic(new(428, 584), new(450, 520), new(505, 478)), Curve.Quadratic(new(505, 478), new(560, 520), new(582, 584)))),
+        // 29: a thirsty boy and a glass without a straw
+        new(29, false, Hex(0xF2545B), Curve.Line(new(588, 702), new(398, 540))),
+        // 31: a lollipop without its stick
+        new(31, false, Hex(0x9AA5B1), Curve.Line(new(400, 504), new(400, 726))),
+        // 33: a mouse without its tail
+        new(33, false, Hex(0xF2545B), Curve.Cubic(new(698, 712), new(790, 722), new(770, 600), new(870, 612))),
+        // 35: a pig without its curly tail
+        new(35, false, Hex(0xF2545B), Curve.Join(Curve.Cubic(new(714, 600), new(770, 566), new(800, 630), new(762, 642)), Curve.Cubic(new(762, 642), new(728, 652), new(728, 596), new(786, 584)))),
+        // 37: a teapot without its spout
+        new(37, false, Hex(0x5CC8A8), Curve.Cubic(new(592, 680), new(660, 690), new(680, 600), new(735, 560))),
+        // 39: a girl whose face has no smile
+        new(39, false, Hex(0x3B2F2F), Curve.Quadratic(new(432, 684), new(500, 742), new(568, 684))),
+    ];
+
+    /// <summary>Every draw level the tool writes, in id order.</summary>
+    public static IEnumerable<LevelPlan> All => Starter.Concat(Later);
+
     private static Color Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1);
 }
 

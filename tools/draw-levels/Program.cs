@@ -7,7 +7,7 @@ using SketchMend.Game.Draw;
 using SketchMend.Game.UI;
 using SketchMend.Tools.DrawLevels;
 
-// Writes the starter draw levels (src/Game/Content/LevelDraw/LevelDraw_<id>.json) from their plans: the level's
+// Writes the draw levels (src/Game/Content/LevelDraw/LevelDraw_<id>.json) from their plans: the level's
 // objects, then its tip line and check points from the solution stroke through LevelDrawPart.SetLevelTip, as the
 // level editor records them (smooth sampling every 0.05 world units), saved with the prefab writer.
 // Usage: dotnet run --project tools/draw-levels [-- CONTENT_FOLDER]
@@ -20,7 +20,7 @@ host.LoadScene("Authoring", _ => { });
 var container = AuthoringScene.Build();
 host.Step();
 
-foreach (var plan in LevelPlan.Starter)
+foreach (var plan in LevelPlan.All)
 {
     var level = LevelBuilder.Build(plan, container);
     host.Step();

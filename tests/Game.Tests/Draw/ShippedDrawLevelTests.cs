@@ -8,13 +8,23 @@ using SketchMend.Game.Tests.Support;
 
 namespace SketchMend.Game.Tests.Draw;
 
-/// <summary>Every draw level file that ships: it loads, its own reference stroke reaches all its check points and wins, a short stroke loses.</summary>
+/// <summary>
+/// Every draw level file that ships: it loads, its own reference stroke reaches all its check points and wins, a
+/// short stroke loses. Each level is opened as the only level of a remote level list, so a level that is not in
+/// the configured list yet is played too.
+/// </summary>
 [Collection("Game")]
 public sealed class ShippedDrawLevelTests : IDisposable
 {
     private readonly DrawPlay mPlay = new();
 
     public void Dispose() => mPlay.Dispose();
+
+    private void Launch(int id)
+    {
+        mPlay.Game.SetRemoteParam("LevelList", id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        mPlay.Launch(id);
+    }
 
     public static TheoryData<int> LevelIds()
     {
@@ -33,19 +43,19 @@ public sealed class ShippedDrawLevelTests : IDisposable
     }
 
     [Fact]
-    public void TheStarterSetShipsFourDrawLevelsAllInTheLevelList()
+    public void TheShippedSetIsTheStarterFourAndSixteenLaterLevelsWithTheStarterFourInTheLevelList()
     {
         var ids = ShippedIds();
-        Assert.Equal(new[] { 1, 3, 5, 7 }, ids);
+        Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1), ids);
         mPlay.Game.Launch();
-        Assert.All(ids, id => Assert.Contains(id, GameConfig.Instance!.LevelList));
+        Assert.All(new[] { 1, 3, 5, 7 }, id => Assert.Contains(id, GameConfig.Instance!.LevelList));
     }
 
     [Theory]
     [MemberData(nameof(LevelIds))]
     public void TheReferenceStrokeTouchesEveryCheckPointAndWins(int id)
     {
-        mPlay.Launch(id);
+        Launch(id);
         var level = mPlay.Level;
         Assert.Equal(Const.Path.GetDrawLevel(id), Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID));
         Assert.NotNull(level.mGobIdle!.GetComponent<Image>()!.Sprite);
@@ -65,7 +75,7 @@ public sealed class ShippedDrawLevelTests : IDisposable
     [MemberData(nameof(LevelIds))]
     public void AStrokeOfAQuarterOfTheReferenceLoses(int id)
     {
-        mPlay.Launch(id);
+        Launch(id);
         var stroke = mPlay.ReferenceStroke();
         mPlay.Stroke(stroke.Take(stroke.Count / 4).ToList());
 
@@ -78,7 +88,7 @@ public sealed class ShippedDrawLevelTests : IDisposable
     [MemberData(nameof(LevelIds))]
     public void TheStoredCheckPointsAreWhatSetLevelTipMakesOfTheStoredStroke(int id)
     {
-        mPlay.Launch(id);
+        Launch(id);
         var level = mPlay.Level;
         var stored = level.DrawPath.Select(p => ((RectTransform)p.Transform).AnchoredPosition).ToList();
         var storedLength = level.TipLength;
