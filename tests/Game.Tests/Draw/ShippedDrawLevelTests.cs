@@ -86,6 +86,55 @@ public sealed class ShippedDrawLevelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LevelIds))]
+    public void TheReferenceStrokeMovedElsewhereInThePictureLoses(int id)
+    {
+        Launch(id);
+        var level = mPlay.Level;
+        var stroke = mPlay.ReferenceStroke();
+        var elsewhere = MovedAwayFromCheckPoints(stroke, level);
+        Assert.True(elsewhere is not null, $"level {id}: no place in the picture keeps its stroke away from half its check points");
+
+        mPlay.Stroke(elsewhere);
+
+        Assert.Single(mPlay.Reports);
+        Assert.False(mPlay.Puzzle.IsWin, $"level {id} was won by its stroke drawn elsewhere");
+        Assert.Equal(level.DrawPath.Count, mPlay.ActivePoints);
+    }
+
+    /// <summary>
+    /// The same stroke shifted somewhere inside the picture where it passes near fewer than half the check points
+    /// (the shift that passes near the fewest), or null when the picture has no such place.
+    /// </summary>
+    private static List<Vector2>? MovedAwayFromCheckPoints(List<Vector2> stroke, LevelDrawPart level)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)level.Transform).GetWorldCorners(corners);
+        var min = new Vector2(corners[0].X, corners[0].Y);
+        var max = new Vector2(corners[2].X, corners[2].Y);
+        var points = level.DrawPath.Select(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Y)).ToList();
+        // A check point counts as met when the stroke comes within its radius plus one sampling step.
+        var reach = 0.25f + 0.1f;
+        List<Vector2>? best = null;
+        var bestMet = points.Count;
+        var size = max - min;
+        for (var ix = -8; ix <= 8; ix++)
+        {
+            for (var iy = -8; iy <= 8; iy++)
+            {
+                var offset = new Vector2(ix * size.X / 16, iy * size.Y / 16);
+                var moved = stroke.Select(p => p + offset).ToList();
+                if (moved.Any(p => p.X < min.X || p.Y < min.Y || p.X > max.X || p.Y > max.Y)) continue;
+                var met = points.Count(c => moved.Any(p => Vector2.Distance(p, c) <= reach));
+                if (met >= bestMet) continue;
+                bestMet = met;
+                best = moved;
+            }
+        }
+        return bestMet * 2 < points.Count ? best : null;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
     public void TheStoredCheckPointsAreWhatSetLevelTipMakesOfTheStoredStroke(int id)
     {
         Launch(id);
