@@ -30,10 +30,22 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     QuitAfterFrames = options.Frames,
 });
 
+var content = ContentFolder.Resolve(options.ContentDirectory, options.Editor, [AppContext.BaseDirectory, Directory.GetCurrentDirectory()], out var contentWhy);
+if (options.ContentDirectory is not null && !Directory.Exists(content))
+{
+    Console.Error.WriteLine($"--content: the folder '{content}' does not exist.");
+    return AppOptions.UsageErrorExitCode;
+}
+
 using var engine = GameEngine.Create(
-    GameSetup.Options(dataDirectory, language: options.Language, logFile: "log.txt", logToConsole: true), backend);
+    GameSetup.Options(dataDirectory, content, options.Language, logFile: "log.txt", logToConsole: true), backend);
 
 foreach (var warning in warnings) Debug.LogWarning(warning);
+if (contentWhy.Length > 0)
+{
+    if (content is null) Debug.LogWarning(contentWhy);
+    else Debug.Log(contentWhy);
+}
 try
 {
     backend.Open();
@@ -45,8 +57,7 @@ try
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
     GameScenes.Register(engine.Scenes);
-    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the game.");
-    engine.Scenes.LoadSceneNow(GameScenes.First);
+    engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     engine.Run();
     return 0;
 }
