@@ -93,31 +93,35 @@ public sealed class DrawLevelEditor : Behaviour
 
     public void LoadLevel()
     {
-        if (mLevel is not null)
-        {
-            Destroy(mLevel.GameObject);
-            mLevel = null;
-        }
-        mLevelPath = null;
-        mHasNewStroke = false;
         if (mIpfLevel is not null) mIpfLevel.Text = mCurrentEditLevel.ToString(CultureInfo.InvariantCulture);
         if (LevelCount == 0)
         {
+            ClearLevel();
             SetStatus("The level list is empty.");
             return;
         }
-        var id = mCurrentLevelID;
-        var path = Const.Path.GetDrawLevel(id);
+        if (ShowLevel(mCurrentLevelID) is not null) SetStatus($"Level {mCurrentEditLevel}: {mLevelPath}. Draw the stroke, then Save.");
+    }
+
+    /// <summary>
+    /// Shows draw level <paramref name="pLevelID"/> for editing (in the list or not: the level tool uses this for
+    /// new levels): its stored stroke visible over the blinking win picture, each stroke recorded as its tip.
+    /// Null, with the reason on the status line, when there is no such draw level.
+    /// </summary>
+    public LevelDrawPart? ShowLevel(int pLevelID)
+    {
+        ClearLevel();
+        var path = Const.Path.GetDrawLevel(pLevelID);
         if (!Resources.Exists<GameObject>(path))
         {
-            SetStatus($"Level {mCurrentEditLevel} (id {id}) is not a draw level.");
-            return;
+            SetStatus($"Id {pLevelID} (list position {mCurrentEditLevel}) is not a draw level.");
+            return null;
         }
         var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
         if (prefab is null || mCtnLevel is null)
         {
             SetStatus($"{path} did not load; see the log.");
-            return;
+            return null;
         }
         var go = Instantiate(prefab, mCtnLevel);
         go.Transform.LocalScale = Vector3.One;
@@ -126,13 +130,21 @@ public sealed class DrawLevelEditor : Behaviour
         {
             Destroy(go);
             SetStatus($"{path} has no LevelDrawPart at its root.");
-            return;
+            return null;
         }
         mLevelPath = path;
         mLevel.ShowTip(true);
         mLevel.ViewWin();
         if (mDrawer is not null) mDrawer.DelDrawLinePoints = SaveTip;
-        SetStatus($"Level {mCurrentEditLevel}: {path}. Draw the stroke, then Save.");
+        return mLevel;
+    }
+
+    private void ClearLevel()
+    {
+        if (mLevel is not null) Destroy(mLevel.GameObject);
+        mLevel = null;
+        mLevelPath = null;
+        mHasNewStroke = false;
     }
 
     /// <summary>Each stroke becomes the level's reference stroke (on screen; Save writes it).</summary>
