@@ -133,6 +133,8 @@ public sealed class DrawLevelEditor : Behaviour
             return null;
         }
         mLevelPath = path;
+        // The guide's hand would trace the old stroke over the author's; it stays as authored in the file.
+        mLevel.ShowGuide(false);
         mLevel.ShowTip(true);
         mLevel.ViewWin();
         if (mDrawer is not null) mDrawer.DelDrawLinePoints = SaveTip;

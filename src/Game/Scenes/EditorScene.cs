@@ -51,10 +51,10 @@ public static class EditorScene
         SceneKit.Text("Title", root, new Vector2(1000, 90), new Vector2(0, 880), 52, SceneKit.Ink).Value = "Draw level editor";
         var field = InputField(root, new Vector2(-170, 740));
         var load = Button("BtnLoad", root, new Vector2(110, 740), "Load", SceneKit.Hex(0x5CC8A8));
-        var last = Button("BtnLast", root, new Vector2(-350, -590), "Last", SceneKit.Hex(0x9AA5B1));
-        var next = Button("BtnNext", root, new Vector2(0, -590), "Next", SceneKit.Hex(0x9AA5B1));
-        var save = Button("BtnSave", root, new Vector2(350, -590), "Save", SceneKit.Hex(0xF2545B));
-        var status = SceneKit.Text("Status", root, new Vector2(1020, 260), new Vector2(0, -800), 34, SceneKit.Ink);
+        var last = Button("BtnLast", root, new Vector2(-350, -710), "Last", SceneKit.Hex(0x9AA5B1));
+        var next = Button("BtnNext", root, new Vector2(0, -710), "Next", SceneKit.Hex(0x9AA5B1));
+        var save = Button("BtnSave", root, new Vector2(350, -710), "Save", SceneKit.Hex(0xF2545B));
+        var status = SceneKit.Text("Status", root, new Vector2(1020, 170), new Vector2(0, -865), 34, SceneKit.Ink);
         status.Wrap = true;
 
         var overlayRoot = SceneKit.InactiveRoot("OverlayCanvas");
