@@ -40,6 +40,9 @@ public sealed class AppOptions
 
     public bool Editor { get; private init; }
 
+    /// <summary>The content folder given with --content; null for the default (see <see cref="ContentFolder"/>).</summary>
+    public string? ContentDirectory { get; private init; }
+
     public bool ShowHelp { get; private init; }
 
     /// <summary>Saves every frame, for the crash-safety check (<see cref="SaveDrill"/>).</summary>
@@ -78,6 +81,7 @@ public sealed class AppOptions
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
             SaveDrill = result.GetValue(options.SaveDrill),
+            ContentDirectory = Value(result, options.Content),
         };
     }
 
@@ -168,7 +172,7 @@ public sealed class AppOptions
 
         public Option<bool> Editor { get; } = new("--editor")
         {
-            Description = "the draw level editor (not in this build yet: the game starts)",
+            Description = "opens the draw level editor instead of the game; it saves into the repository's src/Game/Content when run from a checkout (see --content)",
         };
 
         public Option<bool> SaveDrill { get; } = new("--save-drill")
@@ -176,6 +180,10 @@ public sealed class AppOptions
             Description = "save a numbered record and the preferences every frame (for the crash-safety check)",
         };
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, SaveDrill];
+        public Option<string> Content { get; } = CommandLineValue.Create<string>(
+            "--content", "DIR", "content folder to load from (and the editor to save into); default: the Content folder beside the program, or for --editor the checkout's src/Game/Content", "a folder",
+            (string text, out string value) => (value = text).Length > 0);
+
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, Content, SaveDrill];
     }
 }

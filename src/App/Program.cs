@@ -22,11 +22,23 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     QuitAfterFrames = options.Frames,
 });
 
+var content = ContentFolder.Resolve(options.ContentDirectory, options.Editor, [AppContext.BaseDirectory, Directory.GetCurrentDirectory()], out var contentWhy);
+if (options.ContentDirectory is not null && !Directory.Exists(content))
+{
+    Console.Error.WriteLine($"--content: the folder '{content}' does not exist.");
+    return AppOptions.UsageErrorExitCode;
+}
+
 using var engine = GameEngine.Create(
-    GameSetup.Options(dataFolder.Choice.Path, language: options.Language, logFile: "log.txt", logToConsole: true,
+    GameSetup.Options(dataFolder.Choice.Path, content, options.Language, logFile: "log.txt", logToConsole: true,
         savingEnabled: dataFolder.Choice.Writable), backend);
 
 foreach (var note in dataFolder.Notes) Debug.LogWarning(note);
+if (contentWhy.Length > 0)
+{
+    if (content is null) Debug.LogWarning(contentWhy);
+    else Debug.Log(contentWhy);
+}
 SaveFailureTips.Attach(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
@@ -40,8 +52,7 @@ try
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
     GameScenes.Register(engine.Scenes);
-    if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the game.");
-    engine.Scenes.LoadSceneNow(GameScenes.First);
+    engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     if (options.SaveDrill) SaveDrill.Install(engine);
     engine.Run();
     // A screenshot run that wrote no picture failed, whatever the frames did.

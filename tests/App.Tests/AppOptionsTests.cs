@@ -39,6 +39,7 @@ public sealed class AppOptionsTests
     [InlineData("--lang", "fr")]
     [InlineData("--colour", "blue")]
     [InlineData("--data-dir", null)]
+    [InlineData("--content", null)]
     [InlineData("--ads-fill", "2")]
     [InlineData("--ads-fill", "half")]
     [InlineData("--ads-delay", "-3")]

@@ -73,16 +73,41 @@ def notes(freqs, step, length, volume=0.8, harmonics=(1.0, 0.35, 0.1)):
     return mix(*[(i * step, tone(f, length, volume, harmonics=harmonics)) for i, f in enumerate(freqs)])
 
 
-def normalise(samples):
+# Peak level per sound, as a share of PEAK: the soft click and the looping stroke sit under the rest.
+GAIN = {"click_soft": 0.45, "scratch": 0.55}
+
+
+def normalise(samples, gain=1.0):
     top = max((abs(v) for v in samples), default=0.0)
-    return samples if top == 0 else [v * PEAK / top for v in samples]
+    return samples if top == 0 else [v * PEAK * gain / top for v in samples]
 
 
 C5, D5, E5, F5, G5, A5, B5 = 523.25, 587.33, 659.25, 698.46, 783.99, 880.00, 987.77
 C6, E6, G6 = 1046.50, 1318.51, 1567.98
 
+def grain(seconds, rate_hz=19.0, depth=0.6, seed=3):
+    """Paper friction: band-limited noise whose loudness shivers like a pencil grain, level from end to end so
+    it loops; 8 ms fades keep the seam quiet."""
+    rng = random.Random(seed)
+    n = int(seconds * RATE)
+    fade = int(0.008 * RATE)
+    low = high = 0.0
+    out = []
+    for i in range(n):
+        white = rng.uniform(-1, 1)
+        low = low * 0.55 + white * 0.45
+        high = high * 0.9 + low * 0.1
+        band = low - high
+        shiver = 1.0 - depth * (0.5 + 0.5 * math.sin(2 * math.pi * rate_hz * i / RATE + rng.uniform(-0.3, 0.3)))
+        edge = min(1.0, i / fade, (n - 1 - i) / fade)
+        out.append(band * shiver * edge)
+    return out
+
+
 RECIPES = {
     # Interface clicks: short and dry, each a little different so buttons can be told apart.
+    # The soft click: what every panel button and switch plays (they are bound with the id None).
+    "click_soft": lambda: mix((0, tone(1100, 0.028, attack=0.002, harmonics=(1.0, 0.15))), (0, noise(0.01, 0.25, smooth=0.6))),
     "click": lambda: mix((0, tone(1800, 0.035, harmonics=(1.0, 0.3))), (0, noise(0.012, 0.4, smooth=0.2))),
     "click_next": lambda: notes([G5, C6], 0.045, 0.09),
     "click_back": lambda: notes([C6, G5], 0.045, 0.09),
@@ -93,10 +118,13 @@ RECIPES = {
     "edge": lambda: mix((0, tone(140, 0.16, glide_to=90, harmonics=(1.0, 0.4))), (0, noise(0.03, 0.5, smooth=0.8))),
     # Game events.
     "start": lambda: notes([C5, G5], 0.09, 0.22),
-    "rub": lambda: noise(0.18, smooth=0.35, attack=0.03, seed=7),
+    # The stroke, pencil or rubber on paper: looped from press to release.
+    "scratch": lambda: grain(0.84),
     "win_1": lambda: notes([C5, E5, G5, C6], 0.08, 0.35),
     "win_2": lambda: notes([D5, F5, A5, D5 * 2], 0.08, 0.35),
-    "lose": lambda: notes([G5 / 2, E5 / 2, C5 / 2], 0.14, 0.3, harmonics=(1.0, 0.5, 0.3)),
+    # A low, buzzy "uh-uh": two short pulses of a reed-like tone.
+    "lose": lambda: mix((0, tone(147, 0.16, harmonics=(1.0, 0.7, 0.5, 0.4, 0.3, 0.2), release=0.05)),
+                        (0.2, tone(131, 0.26, harmonics=(1.0, 0.7, 0.5, 0.4, 0.3, 0.2), release=0.12))),
     "complete": lambda: mix((0, notes([C5, E5, G5], 0.07, 0.2)), (0.21, tone(C6, 0.6, 0.9, harmonics=(1.0, 0.4, 0.2)))),
     "new": lambda: notes([E6, G6, E6 * 2], 0.05, 0.12, volume=0.6, harmonics=(1.0,)),
 }
@@ -124,7 +152,9 @@ def main(argv):
         return 0
     os.makedirs(args.output, exist_ok=True)
     for name, recipe in sorted(RECIPES.items()):
-        samples = normalise(recipe() + silence(0.01))
+        # A loop plays end to end, so the stroke gets no trailing silence.
+        body = recipe()
+        samples = normalise(body if name == "scratch" else body + silence(0.01), GAIN.get(name, 1.0))
         path = os.path.join(args.output, name + ".wav")
         write_wav(path, samples)
         print("%s  %.2f s" % (os.path.relpath(path, root), len(samples) / RATE))

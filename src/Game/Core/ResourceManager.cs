@@ -20,4 +20,14 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
         }
         return cached as T;
     }
+
+    /// <summary>
+    /// Drops <paramref name="pPath"/> from this cache and from the resource store, so the next load reads the file
+    /// again (after the level editor wrote it).
+    /// </summary>
+    public void Forget(string pPath)
+    {
+        mResDic.Remove(pPath);
+        ResourceStore.Current.Forget(pPath);
+    }
 }

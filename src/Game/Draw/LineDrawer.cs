@@ -38,6 +38,8 @@ public sealed class LineDrawer : Behaviour,
     internal List<GameObject>? mTouchedPath;
     internal bool mSmoothDraw;
 
+    private readonly Audio.StrokeSound mStrokeSound = new();
+
     // Reused by every hit test, so a stroke frame allocates nothing.
     private readonly List<RaycastResult> mHits = new();
 
@@ -148,6 +150,7 @@ public sealed class LineDrawer : Behaviour,
         LocateDustFx(p);
         ShowPencil(true);
         mDustFx?.Play();
+        mStrokeSound.Start();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -185,8 +188,13 @@ public sealed class LineDrawer : Behaviour,
         CheckIfHitRihgtPoint(eventData);
         ShowPencil(false);
         mDustFx?.Stop();
+        mStrokeSound.Stop();
         OnEnd();
     }
+
+    internal bool IsStrokeSounding => mStrokeSound.IsPlaying;
+
+    protected override void OnDisable() => mStrokeSound.Stop();
 
     private Vector3 StrokePoint(PointerEventData eventData)
     {

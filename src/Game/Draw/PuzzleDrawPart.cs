@@ -102,6 +102,7 @@ public sealed class PuzzleDrawPart : PuzzleBase
         mLevel.ShowPath();
         mUIGame?.ShowWin(mIsWin);
         mWinFx?.SetActive(mIsWin);
+        AudioManager.Instance.PlaySound(mIsWin ? AudioClipType.Win : AudioClipType.Lose);
         var level = PlayerData.Instance.CurrentLevel;
         KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
         if (!mIsWin) return;

@@ -28,6 +28,7 @@ public sealed class LevelErasePart : Behaviour,
     private Transform? mTransEraser;
     private float mMyZ;
     private bool mIsCursorIn;
+    private readonly Audio.StrokeSound mStrokeSound = new();
 
     public IReadOnlyList<ErasableImage> ErasableParts => mErasableParts;
 
@@ -90,7 +91,15 @@ public sealed class LevelErasePart : Behaviour,
 
     public void OnPointerExit(PointerEventData eventData) => mIsCursorIn = false;
 
-    public void OnPointerDown(PointerEventData eventData) => PlaceEraser(eventData.Position);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        PlaceEraser(eventData.Position);
+        mStrokeSound.Start();
+    }
+
+    internal bool IsStrokeSounding => mStrokeSound.IsPlaying;
+
+    protected override void OnDisable() => mStrokeSound.Stop();
 
     // Rubbing starts at the press: every move is a drag, with no threshold to cross first.
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
@@ -104,6 +113,7 @@ public sealed class LevelErasePart : Behaviour,
     public void OnPointerUp(PointerEventData eventData)
     {
         ShowEraser(false);
+        mStrokeSound.Stop();
         DelEraseEnd?.Invoke();
     }
 

@@ -109,6 +109,8 @@ public sealed class PuzzleErasePart : PuzzleBase
         mLevel.ShowWin(mIsWin);
         mUIGame?.ShowWin(mIsWin);
         mWinFx?.SetActive(mIsWin);
+        // The chime for a solved picture, the buzz when the parts come back.
+        AudioManager.Instance.PlaySound(mIsWin ? AudioClipType.Win : AudioClipType.Lose);
 
         if (mIsWin)
         {

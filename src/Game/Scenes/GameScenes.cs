@@ -12,5 +12,6 @@ public static class GameScenes
     {
         scenes.Register(StartScene.Name, StartScene.Build);
         scenes.Register(GameScene.Name, GameScene.Build);
+        scenes.Register(EditorScene.Name, EditorScene.Build);
     }
 }

@@ -1,0 +1,68 @@
+using System.CommandLine;
+using SketchMend.Tools.LevelTool;
+
+// The level tool: checks the level files (validate) and records a draw level's reference stroke from its
+// solution (tip). Run from the repository: dotnet run --project tools/level-tool -- <command> [options]
+
+var content = new Option<string?>("--content")
+{
+    Description = "content folder; default: the checkout's src/Game/Content (found from the working folder)",
+    HelpName = "DIR",
+};
+
+var validate = new Command("validate", "checks every level file: fields present, ids unique across both kinds, assets present, check points inside the picture, erase levels with a correct part and a stored solution rub; exits 1 when something is wrong")
+{
+    content,
+};
+validate.SetAction(result =>
+{
+    var folder = ContentOrFail(result.GetValue(content));
+    if (folder is null) return 2;
+    var report = LevelValidator.Run(folder);
+    foreach (var warning in report.Warnings) Console.WriteLine($"warning: {warning}");
+    foreach (var error in report.Errors) Console.Error.WriteLine($"error: {error}");
+    Console.WriteLine($"{folder}: {report.DrawLevels} draw and {report.EraseLevels} erase levels checked, {report.Errors.Count} errors, {report.Warnings.Count} warnings.");
+    return report.Ok ? 0 : 1;
+});
+
+var id = new Argument<int>("id") { Description = "the draw level's id (LevelDraw/LevelDraw_<id>.json)" };
+var stroke = new Option<string?>("--stroke")
+{
+    Description = "the solution as SVG path data in picture units (1000 x 1000, y down); default: the path with id=\"solution\" in Image/Levels/Draw<id>_Win.svg",
+    HelpName = "PATH",
+};
+var tip = new Command("tip", "records a draw level's tip line, reference length and check points from its solution stroke, sampled as the editor samples a drawn stroke, and saves them into the level file")
+{
+    id,
+    stroke,
+    content,
+};
+tip.SetAction(result =>
+{
+    var folder = ContentOrFail(result.GetValue(content));
+    if (folder is null) return 2;
+    return TipCommand.Run(folder, result.GetValue(id), result.GetValue(stroke), Console.Out, Console.Error);
+});
+
+var root = new RootCommand("SketchMend level tool: validate the level files, or record a draw level's reference stroke from its solution.")
+{
+    validate,
+    tip,
+};
+return root.Parse(args).Invoke();
+
+static string? ContentOrFail(string? given)
+{
+    if (given is not null)
+    {
+        if (Directory.Exists(given)) return Path.GetFullPath(given);
+        Console.Error.WriteLine($"--content: the folder '{given}' does not exist.");
+        return null;
+    }
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "SketchMend.slnx"))) return Path.Combine(dir.FullName, "src", "Game", "Content");
+    }
+    Console.Error.WriteLine("Not inside a checkout: give the content folder with --content DIR.");
+    return null;
+}
