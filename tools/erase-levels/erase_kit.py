@@ -165,3 +165,125 @@ def write_level(level):
         write(os.path.join(images, f"Erase{lid}_{p.name}.svg"), p.file_svg(lid))
     write(os.path.join(CONTENT, "LevelErase", f"LevelErase_{lid}.json"),
           json.dumps(level_prefab(level), indent=2, ensure_ascii=False) + "\n")
+
+
+# ---------------------------------------------------------------- small drawing helpers (picture units, y down)
+CARROT = "#F28C38"     # a carrot's orange, between coral and sun
+SLATE = "#46505E"      # penguin black, softer than the outline
+WOOD_DARK = "#A26B43"  # wood in shade: ears, bark
+WHITE = "#FFFFFF"
+
+
+def circle(cx, cy, r, fill, width=W, extra=""):
+    line = f" {o(width)}" if width else ""
+    return f'  <circle cx="{cx}" cy="{cy}" r="{r}" fill="{fill}"{line}{extra}/>\n'
+
+
+def ellipse(cx, cy, rx, ry, fill, width=W, extra=""):
+    line = f" {o(width)}" if width else ""
+    return f'  <ellipse cx="{cx}" cy="{cy}" rx="{rx}" ry="{ry}" fill="{fill}"{line}{extra}/>\n'
+
+
+def rect(x, y, w, h, fill, rx=0, width=W, extra=""):
+    line = f" {o(width)}" if width else ""
+    return f'  <rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{rx}" fill="{fill}"{line}{extra}/>\n'
+
+
+def shape(d, fill, width=W, extra=""):
+    """A filled path with the outline (width 0: no outline)."""
+    line = f" {o(width)}" if width else ""
+    return f'  <path d="{d}" fill="{fill}"{line}{extra}/>\n'
+
+
+def ink(d, width=W):
+    """An ink line (brows, mouths, creases)."""
+    return f'  <path d="{d}" fill="none" {o(width)}/>\n'
+
+
+def stroke(d, colour, width, extra=""):
+    """A coloured line without outline (stripes, rays, shines)."""
+    return (f'  <path d="{d}" fill="none" stroke="{colour}" stroke-width="{width}" stroke-linecap="round" '
+            f'stroke-linejoin="round"{extra}/>\n')
+
+
+def tube(d, colour, width):
+    """A thick coloured line with the outline on both sides (bicycle tubes, sticks, straps)."""
+    return stroke(d, INK, width + 2 * W) + stroke(d, colour, width)
+
+
+def blob(circles, fill):
+    """Overlapping circles as one outlined shape (tree crowns, wool, clouds): outlines first, fills on top."""
+    outlines = "".join(circle(x, y, r, fill) for x, y, r in circles)
+    fills = "".join(circle(x, y, r - W / 2, fill, 0) for x, y, r in circles)
+    return outlines + fills
+
+
+def cloud(cx, cy, s=1.0, fill=WHITE):
+    c = [(cx - 60 * s, cy + 10 * s, 42 * s), (cx, cy - 18 * s, 58 * s), (cx + 62 * s, cy + 8 * s, 44 * s),
+         (cx - 20 * s, cy + 26 * s, 40 * s), (cx + 28 * s, cy + 28 * s, 40 * s)]
+    return blob([(round(x, 1), round(y, 1), round(r, 1)) for x, y, r in c], fill)
+
+
+def eyes(cx, cy, gap, r=14, happy=False):
+    """Two dot eyes (or two happy arcs) centred on cx, gap apart."""
+    if happy:
+        return "".join(ink(f"M{x - r * 1.3:.0f} {cy + 4} Q{x} {cy - r * 1.6:.0f} {x + r * 1.3:.0f} {cy + 4}", 8)
+                       for x in (cx - gap / 2, cx + gap / 2))
+    return "".join(circle(x, cy, r, INK, 0) + circle(x + r * 0.35, cy - r * 0.35, r * 0.3, WHITE, 0)
+                   for x in (cx - gap / 2, cx + gap / 2))
+
+
+def mouth(cx, cy, w, happy):
+    """A smile or a small worried frown."""
+    if happy:
+        return ink(f"M{cx - w / 2} {cy} Q{cx} {cy + w * 0.6} {cx + w / 2} {cy}", 8)
+    return ink(f"M{cx - w / 3} {cy + w * 0.12} Q{cx} {cy - w * 0.16} {cx + w / 3} {cy + w * 0.12}", 7)
+
+
+def cheeks(cx, cy, gap, r=22):
+    return "".join(ellipse(x, cy, r, r * 0.55, CORAL, 0, ' opacity="0.5"') for x in (cx - gap / 2, cx + gap / 2))
+
+
+def sun(cx, cy, r, happy=None, rays=True):
+    """A sun; happy True/False gives it a face (a smile or a frown)."""
+    import math
+    s = ""
+    if rays:
+        for i in range(8):
+            a = i * math.pi / 4 + math.pi / 8
+            s += stroke(f"M{cx + (r + 14) * math.cos(a):.1f} {cy + (r + 14) * math.sin(a):.1f} "
+                        f"L{cx + (r + 36) * math.cos(a):.1f} {cy + (r + 36) * math.sin(a):.1f}", SUN, 12)
+    s += circle(cx, cy, r, SUN)
+    if happy is not None:
+        s += eyes(cx, cy - r * 0.12, r * 0.6, r * 0.1, happy) + mouth(cx, cy + r * 0.3, r * 0.6, happy)
+        if happy:
+            s += cheeks(cx, cy + r * 0.22, r * 1.1, r * 0.16)
+    return s
+
+
+def heart(cx, cy, s=1.0, fill=CORAL):
+    d = (f"M{cx} {cy + 22 * s} C{cx - 40 * s} {cy - 6 * s} {cx - 22 * s} {cy - 34 * s} {cx} {cy - 14 * s} "
+         f"C{cx + 22 * s} {cy - 34 * s} {cx + 40 * s} {cy - 6 * s} {cx} {cy + 22 * s} Z")
+    return shape(d, fill, 4)
+
+
+def note(cx, cy, s=1.0):
+    """A music note drawn as shapes (a head and a stem with a flag)."""
+    return (ellipse(cx, cy, 14 * s, 10 * s, INK, 0, f' transform="rotate(-20 {cx} {cy})"')
+            + stroke(f"M{cx + 12 * s:.0f} {cy - 2 * s:.0f} L{cx + 12 * s:.0f} {cy - 52 * s:.0f} "
+                     f"Q{cx + 30 * s:.0f} {cy - 40 * s:.0f} {cx + 34 * s:.0f} {cy - 24 * s:.0f}", INK, 5))
+
+
+def sparkle(cx, cy, s=1.0, fill=SUN):
+    d = (f"M{cx} {cy - 26 * s} Q{cx + 5 * s} {cy - 5 * s} {cx + 26 * s} {cy} Q{cx + 5 * s} {cy + 5 * s} {cx} {cy + 26 * s} "
+         f"Q{cx - 5 * s} {cy + 5 * s} {cx - 26 * s} {cy} Q{cx - 5 * s} {cy - 5 * s} {cx} {cy - 26 * s} Z")
+    return shape(d, fill, 4)
+
+
+def indent(body):
+    """Part bodies sit one level deeper, inside the part's group."""
+    return "".join("  " + line + "\n" for line in body.splitlines())
+
+
+def part(name, correct, rect_, body, sweep=None):
+    return Part(name, correct, rect_, indent(body), sweep)

@@ -9,6 +9,7 @@ the output is the same on every run.
 """
 import os
 
+import levels_10_24
 from erase_kit import (CONTENT, CORAL, CREAM, GREY, INK, LEAF, MINT, O, PAPER, SKY, SUN, WOOD, Part, card,
                        o, svg, write, write_level)
 
@@ -247,6 +248,8 @@ def eraser_icon():
 def main():
     for level in (level_fish(), level_car(), level_cat(), level_moon()):
         write_level(level)
+    for make in levels_10_24.LEVELS:
+        write_level(make())
     write(os.path.join(CONTENT, "Image", "Erase", "Eraser.svg"), eraser_icon())
 
 
