@@ -10,6 +10,7 @@ the output is the same on every run.
 import os
 
 import levels_10_24
+import levels_26_40
 from erase_kit import (CONTENT, CORAL, CREAM, GREY, INK, LEAF, MINT, O, PAPER, SKY, SUN, WOOD, Part, card,
                        o, svg, write, write_level)
 
@@ -248,7 +249,7 @@ def eraser_icon():
 def main():
     for level in (level_fish(), level_car(), level_cat(), level_moon()):
         write_level(level)
-    for make in levels_10_24.LEVELS:
+    for make in levels_10_24.LEVELS + levels_26_40.LEVELS:
         write_level(make())
     write(os.path.join(CONTENT, "Image", "Erase", "Eraser.svg"), eraser_icon())
 
