@@ -1,6 +1,6 @@
 """Erase levels 10 to 24: one part that does not belong, far from the parts that stay at first, closer later."""
 from erase_kit import (W, CARROT, CORAL, CREAM, GREY, INK, LEAF, MINT, SKY, SLATE, SUN, WHITE, WOOD, WOOD_DARK, blob,
-                       card, cheeks, circle, cloud, ellipse, eyes, heart, ink, mouth, note, part, rect, shape, sparkle,
+                       card, cheeks, circle, cloud, ellipse, eyes, heart, ink, note, part, rect, shape, sparkle,
                        stroke, sun, tube)
 
 SKY_TINT = "#D7ECFB"

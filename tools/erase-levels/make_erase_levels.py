@@ -4,8 +4,12 @@
 Each level is a 1000 x 1000 picture: an idle picture, a happier win picture, and its rubbable parts, each part
 a separate SVG cut to its own rectangle. A part's art is drawn in the level's coordinates (SVG y down) and moved
 into its rectangle, so parts line up with the idle picture. The stored solution is a zig-zag over the correct
-parts, in the level root's local space (canvas units, y up, origin at the centre). Run it again after editing;
-the output is the same on every run.
+parts, in the level root's local space (canvas units, y up, origin at the centre); a level may give a `route`
+that passes picture points between parts, so the press goes round parts that must stay. Run it again after
+editing; the output is the same on every run.
+
+Levels 2 to 8 are here, 10 to 24 in levels_10_24.py, 26 to 40 in levels_26_40.py; erase_kit.py holds the
+palette, drawing helpers and prefab writing they share.
 """
 import os
 
