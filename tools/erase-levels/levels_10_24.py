@@ -436,7 +436,7 @@ def leaf_scene(happy):
 def ladybird_face(happy):
     s = circle(455, 240, 20, WHITE, 0) + circle(545, 240, 20, WHITE, 0)
     if happy:
-        s += ink("M441 246 Q455 228 469 246 M531 246 Q545 228 559 246", 7) + stroke("M470 272 Q500 300 530 272", WHITE, 7)
+        s += ink("M441 246 Q455 228 469 246 M531 246 Q545 228 559 246", 7) + stroke("M472 262 Q500 284 528 262", WHITE, 7)
     else:
         s += circle(458, 244, 9, INK, 0) + circle(548, 244, 9, INK, 0) + stroke("M480 276 L520 276", WHITE, 6)
     return s
