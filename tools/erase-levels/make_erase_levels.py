@@ -4,76 +4,19 @@
 Each level is a 1000 x 1000 picture: an idle picture, a happier win picture, and its rubbable parts, each part
 a separate SVG cut to its own rectangle. A part's art is drawn in the level's coordinates (SVG y down) and moved
 into its rectangle, so parts line up with the idle picture. The stored solution is a zig-zag over the correct
-parts, in the level root's local space (canvas units, y up, origin at the centre). Run it again after editing;
-the output is the same on every run.
+parts, in the level root's local space (canvas units, y up, origin at the centre); a level may give a `route`
+that passes picture points between parts, so the press goes round parts that must stay. Run it again after
+editing; the output is the same on every run.
+
+Levels 2 to 8 are here, 10 to 24 in levels_10_24.py, 26 to 40 in levels_26_40.py; erase_kit.py holds the
+palette, drawing helpers and prefab writing they share.
 """
-import json
 import os
 
-ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
-CONTENT = os.path.join(ROOT, "src", "Game", "Content")
-
-PAPER, INK, CORAL, SUN, MINT, SKY, LEAF, WOOD, CREAM, GREY = (
-    "#FFF7E8", "#3B2F2F", "#F2545B", "#FFC93C", "#5CC8A8", "#5DA9E9", "#7BC043", "#C68B59", "#FFE8C2", "#9AA5B1")
-W = 6  # outline width in a 1000-unit picture
-
-
-def o(width=W):
-    """The one outline: ink, round joins; thin details may use a smaller width."""
-    return f'stroke="{INK}" stroke-width="{width}" stroke-linejoin="round" stroke-linecap="round"'
-
-
-O = o()
-
-# Rows of the solution zig-zag: spacing below the brush's 48-unit width, ends just past the part.
-ROW_STEP = 28
-ROW_INSET = 12
-ROW_OVERHANG = 6
-
-
-def svg(width, height, body, comment=""):
-    note = f"  <!-- {comment} -->\n" if comment else ""
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" '
-            f'viewBox="0 0 {width} {height}">\n{note}{body}</svg>\n')
-
-
-def card(fill_top, fill_bottom=None, horizon=None):
-    """The picture's rounded backdrop."""
-    s = f'  <rect x="20" y="100" width="960" height="880" rx="48" fill="{fill_top}"/>\n'
-    if fill_bottom and horizon:
-        s += (f'  <path d="M20 {horizon} L980 {horizon} L980 932 Q980 980 932 980 L68 980 Q20 980 20 932 Z" '
-              f'fill="{fill_bottom}"/>\n')
-    s += f'  <rect x="20" y="100" width="960" height="880" rx="48" fill="none" {O}/>\n'
-    return s
-
-
-def rows(rect):
-    """Zig-zag points covering rect (x0, y0, x1, y1 in SVG units), in level-local canvas units."""
-    x0, y0, x1, y1 = rect
-    points = []
-    y = y0 + ROW_INSET
-    left = True
-    while True:
-        yy = min(y, y1 - ROW_INSET)
-        a, b = (x0 - ROW_OVERHANG, x1 + ROW_OVERHANG) if left else (x1 + ROW_OVERHANG, x0 - ROW_OVERHANG)
-        points += [(a, yy), (b, yy)]
-        left = not left
-        if yy >= y1 - ROW_INSET:
-            break
-        y += ROW_STEP
-    return [{"x": float(px - 500), "y": float(500 - py)} for px, py in points]
-
-
-class Part:
-    def __init__(self, name, correct, rect, body):
-        self.name, self.correct, self.rect, self.body = name, correct, rect, body
-
-    def file_svg(self, level_id):
-        x0, y0, x1, y1 = self.rect
-        w, h = x1 - x0, y1 - y0
-        kind = "to rub away" if self.correct else "to keep"
-        return svg(w, h, f'  <g transform="translate({-x0} {-y0})">\n{self.body}  </g>\n',
-                   f"Erase level {level_id}: {self.name}, a part {kind}.")
+import levels_10_24
+import levels_26_40
+from erase_kit import (CONTENT, CORAL, CREAM, GREY, INK, LEAF, MINT, O, PAPER, SKY, SUN, WOOD, Part, card,
+                       o, svg, write, write_level)
 
 
 # ---------------------------------------------------------------- level 2: a fish with legs
@@ -298,68 +241,6 @@ def level_moon():
                 story="Night time, but a sun shines and the moon wears sunglasses; rub both away, spare the stars.")
 
 
-# ---------------------------------------------------------------- prefab writing
-def rect_transform(pos=(0, 0), size=(1000, 1000), anchor=(0.5, 0.5)):
-    return {"type": "SketchMend.Engine.UI.RectTransform",
-            "mAnchorMin": {"x": anchor[0], "y": anchor[1]}, "mAnchorMax": {"x": anchor[0], "y": anchor[1]},
-            "mAnchoredPosition": {"x": float(pos[0]), "y": float(pos[1])},
-            "mSizeDelta": {"x": float(size[0]), "y": float(size[1])}}
-
-
-def image(sprite=None, raycast=False, color=None):
-    c = {"type": "SketchMend.Engine.UI.Image", "mRaycastTarget": raycast}
-    if color is not None:
-        c["mColor"] = color
-    if sprite is not None:
-        c["mSprite"] = {"asset": sprite, "type": "SketchMend.Engine.Rendering.Sprites.Sprite"}
-    return c
-
-
-def node(name, components, children=None, active=True):
-    n = {"name": name, "active": active, "layer": 5, "tag": "Untagged", "components": components}
-    if children:
-        n["children"] = children
-    return n
-
-
-def level_prefab(level):
-    lid = level["id"]
-    art = f"Image/Levels/Erase{lid}_"
-    part_nodes = []
-    for p in level["parts"]:
-        x0, y0, x1, y1 = p.rect
-        centre = ((x0 + x1) / 2 - 500, 500 - (y0 + y1) / 2)
-        part_nodes.append(node(p.name, [
-            rect_transform(centre, (x1 - x0, y1 - y0)),
-            image(art + p.name, raycast=True),
-            {"type": "SketchMend.Game.Erase.ErasableImage", "mIsCorrectPart": p.correct, "mEraserSize": 1.5,
-             "mEraserMode": "Erase", "mHasAlpha": True},
-        ]))
-    path = []
-    for p in level["parts"]:
-        if p.correct:
-            path += rows(p.rect)
-    prompt = node("Prompt", [
-        rect_transform((0, 452), (960, 96)),
-        {"type": "SketchMend.Engine.UI.Text", "mColor": {"r": 0.231, "g": 0.184, "b": 0.184, "a": 1},
-         "mRaycastTarget": False, "mFontSize": 60, "mAlignment": "MiddleCenter", "mWrap": False},
-        {"type": "SketchMend.Game.UI.Localisation.LangText", "Key": level["prompt"]},
-    ])
-    return node(f"LevelErase_{lid}", [
-        rect_transform(),
-        # The level's whole square takes the pointer, so leaving a part for the paper between parts is not an exit.
-        image(None, raycast=True, color={"r": 1, "g": 1, "b": 1, "a": 0}),
-        {"type": "SketchMend.Game.Erase.LevelErasePart", "mGobIdle": {"ref": "Idle"}, "mGobWin": {"ref": "Win"},
-         "mCtnErasableParts": {"ref": "Parts", "component": "SketchMend.Engine.UI.RectTransform"}},
-        {"type": "SketchMend.Game.Erase.EraseSolution", "mPath": path},
-    ], [
-        node("Idle", [rect_transform(), image(art + "Idle")]),
-        node("Win", [rect_transform(), image(art + "Win")], active=False),
-        node("Parts", [rect_transform()], part_nodes),
-        prompt,
-    ])
-
-
 def eraser_icon():
     body = (f'  <g transform="rotate(-35 80 80)">\n'
             f'    <rect x="30" y="52" width="120" height="60" rx="12" fill="{CORAL}" {O}/>\n'
@@ -369,22 +250,11 @@ def eraser_icon():
     return svg(160, 160, body, "The eraser that follows the pointer; its rubbing end points to the lower left.")
 
 
-def write(path, text):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8", newline="\n") as f:
-        f.write(text)
-
-
 def main():
     for level in (level_fish(), level_car(), level_cat(), level_moon()):
-        lid = level["id"]
-        images = os.path.join(CONTENT, "Image", "Levels")
-        write(os.path.join(images, f"Erase{lid}_Idle.svg"), svg(1000, 1000, level["idle"], f"Erase level {lid}, unsolved: {level['story']}"))
-        write(os.path.join(images, f"Erase{lid}_Win.svg"), svg(1000, 1000, level["win"], f"Erase level {lid}, solved and happy."))
-        for p in level["parts"]:
-            write(os.path.join(images, f"Erase{lid}_{p.name}.svg"), p.file_svg(lid))
-        write(os.path.join(CONTENT, "LevelErase", f"LevelErase_{lid}.json"),
-              json.dumps(level_prefab(level), indent=2, ensure_ascii=False) + "\n")
+        write_level(level)
+    for make in levels_10_24.LEVELS + levels_26_40.LEVELS:
+        write_level(make())
     write(os.path.join(CONTENT, "Image", "Erase", "Eraser.svg"), eraser_icon())
 
 

@@ -26,8 +26,10 @@ public sealed class EraseLevelContentTests
 
     public static TheoryData<int> ShippedLevels() => new(LevelIds());
 
+    // The starter four (2 to 8) and the sixteen after them (10 to 40), every other id, so none is lost or left over.
     [Fact]
-    public void TheStarterSetShipsFourEraseLevels() => Assert.Equal(new[] { 2, 4, 6, 8 }, LevelIds());
+    public void TwentyEraseLevelsShipOnTheEvenIds() =>
+        Assert.Equal(Enumerable.Range(1, 20).Select(i => 2 * i), LevelIds());
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
