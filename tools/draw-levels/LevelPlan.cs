@@ -22,7 +22,7 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         new(3, true, Hex(0x9AA5B1), Curve.Join(
             Curve.Quadratic(new(500, 490), new(560, 560), new(540, 620)),
             Curve.Quadratic(new(540, 620), new(520, 680), new(590, 712)))),
-        new(5, false, Hex(0x5DA9E9), Curve.Quadratic(new(300, 450), new(420, 640), new(640, 622))),
+        new(5, true, Hex(0x5DA9E9), Curve.Quadratic(new(300, 450), new(420, 640), new(640, 622))),
         new(7, false, Hex(0xF2545B), Curve.Join(Curve.Line(new(500, 410), new(500, 590)), Curve.Line(new(500, 590), new(650, 590)))),
     ];
 

@@ -43,12 +43,18 @@ public sealed class ShippedDrawLevelTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedSetIsTheStarterFourAndSixteenLaterLevelsWithTheStarterFourInTheLevelList()
+    public void EveryShippedLevelIsInTheListWhoseFirstThreeAreDrawLevelsWithTheGuide()
     {
         var ids = ShippedIds();
         Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1), ids);
         mPlay.Game.Launch();
-        Assert.All(new[] { 1, 3, 5, 7 }, id => Assert.Contains(id, GameConfig.Instance!.LevelList));
+        var list = GameConfig.Instance!.LevelList;
+        Assert.All(ids, id => Assert.Contains(id, list));
+        Assert.All(list.Take(3), id =>
+        {
+            var level = ResourceManager.Instance.LoadRes<GameObject>(Const.Path.GetDrawLevel(id))?.GetComponent<LevelDrawPart>();
+            Assert.True(level?.mGobGuide is not null, $"level id {id} opens the list without a guide");
+        });
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using SketchMend.Game.Core.Config;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using SketchMend.Engine;
@@ -107,7 +108,7 @@ public sealed class DrawLevelEditorTests : IDisposable
 
         Assert.Equal(5, PlayerPrefs.GetInt(DrawLevelEditor.EDIT_LEVEL_KEY));
         Assert.Equal("5", host.Editor.mIpfLevel!.Text);
-        Assert.Equal(Const.Path.GetDrawLevel(5), host.Editor.mLevelPath);
+        Assert.Equal(Const.Path.GetDrawLevel(GameConfig.Instance!.LevelList[5 - 1]), host.Editor.mLevelPath);
     }
 
     [Fact]

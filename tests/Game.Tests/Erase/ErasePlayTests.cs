@@ -16,6 +16,7 @@ public sealed class ErasePlayTests : IDisposable
 
     public ErasePlayTests()
     {
+        mPlay.PinLevelList(GamePlayHost.ALTERNATING_LEVELS);
         PlayerData.Instance.CurrentLevel = 2;
         mPlay.Launch();
         Assert.Equal(2, mPlay.CurrentLevelID);

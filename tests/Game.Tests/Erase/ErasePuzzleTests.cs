@@ -228,6 +228,7 @@ public sealed class ErasePuzzleTests
     public void AutomaticInterstitialIsArmedFromTheSecondEraseLevelSinceLaunchNotCountingDrawLevels()
     {
         using var play = new GamePlayHost();
+        play.PinLevelList(GamePlayHost.ALTERNATING_LEVELS);
         PlayerData.Instance.CurrentLevel = 1;
         play.Launch();
         Assert.NotNull(EngineObject.FindObjectOfType<PuzzleBase>());

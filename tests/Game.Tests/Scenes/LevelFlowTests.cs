@@ -28,6 +28,8 @@ public sealed class LevelFlowTests : IDisposable
 
     private readonly GamePlayHost mGame = new();
 
+    public LevelFlowTests() => mGame.PinLevelList(GamePlayHost.ALTERNATING_LEVELS);
+
     public void Dispose() => mGame.Dispose();
 
     private int Count(string umengEvent) => mGame.UmengEvents().Count(e => e == umengEvent);

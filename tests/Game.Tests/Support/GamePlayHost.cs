@@ -232,9 +232,25 @@ internal sealed class GamePlayHost : IDisposable
 
     // ---- remote parameters, analytics, saved progress ----
 
+    /// <summary>Draw and erase levels alternating (ids 1 to 8): what the level-flow tests play, whatever order the game ships in.</summary>
+    public const string ALTERNATING_LEVELS = "1,2,3,4,5,6,7,8";
+
+    private string? mPinnedLevelList;
+
+    /// <summary>Plays the given remote "LevelList" from now on; later remote parameter files keep it unless they set their own.</summary>
+    public void PinLevelList(string list)
+    {
+        mPinnedLevelList = list;
+        SetRemoteParams(new Dictionary<string, string>());
+    }
+
     /// <summary>Writes the desktop's remote parameter file; the values are what the publisher's remote configuration answers.</summary>
-    public void SetRemoteParams(IReadOnlyDictionary<string, string> values) =>
-        File.WriteAllText(Path.Combine(Host.DataDirectory, RemoteParameterFile.FileName), JsonSerializer.Serialize(values));
+    public void SetRemoteParams(IReadOnlyDictionary<string, string> values)
+    {
+        var all = new Dictionary<string, string>(values);
+        if (mPinnedLevelList is not null) all.TryAdd("LevelList", mPinnedLevelList);
+        File.WriteAllText(Path.Combine(Host.DataDirectory, RemoteParameterFile.FileName), JsonSerializer.Serialize(all));
+    }
 
     public void SetRemoteParam(string key, string value) => SetRemoteParams(new Dictionary<string, string> { [key] = value });
 
