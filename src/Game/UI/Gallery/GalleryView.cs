@@ -34,7 +34,13 @@ public sealed class GalleryView : PageView
     protected override void AwakeInit()
     {
         OnScrollPage = () => AudioManager.Instance.PlaySound(AudioClipType.TurnPage);
-        OnReachEdge = () => AudioManager.Instance.PlaySound(AudioClipType.ReachEdge);
+        OnReachEdge = () =>
+        {
+            AudioManager.Instance.PlaySound(AudioClipType.ReachEdge);
+            // The view is still where the swipe left it: past the start or past the end.
+            var pastEnd = rect is not null && rect.HorizontalNormalizedPosition > 0.5f;
+            Debug.Log(pastEnd ? "[GalleryView] Flung past the last page." : "[GalleryView] Flung past the first page.");
+        };
     }
 
     protected override void BeforeLoad()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.UI.Gallery;
 using SketchMend.Game.UI.Widgets;
@@ -16,13 +17,26 @@ public sealed class PanelGallery : BasePanel
 
     public GalleryView? View => mView;
 
-    protected override void Awake() => UIUtils.BindBtn(mBtnClose, Close);
+    protected override void Awake()
+    {
+        UIUtils.BindBtn(mBtnClose, Close);
+        if (mView is not null) mView.OnPageChanged = OnPageChanged;
+    }
 
     public override void OnOpen()
     {
         if (mView is null) return;
         mView.LoadData();
         mView.PageTo(mView.PageOfCurrentLevel, false);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[PanelGallery] Opened on page {0} of {1}.", mView.CurrentPageIndex + 1, mView.PageCount));
+    }
+
+    public override void OnClose() => Debug.Log("[PanelGallery] Closed.");
+
+    private void OnPageChanged(int pPage)
+    {
+        if (mView is null || !IsOpened) return;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[PanelGallery] Page {0} of {1}.", pPage + 1, mView.PageCount));
     }
 
     protected override void Update()
