@@ -127,15 +127,14 @@ public sealed class ResShower : Behaviour
             : Vector2.Zero;
     }
 
-    /// <summary>The counter plus <paramref name="pAddCount"/>. A counter that holds no number counts from the final total instead.</summary>
+    /// <summary>The counter plus <paramref name="pAddCount"/>. A counter that holds no number counts from zero.</summary>
     public void RefreshCoins(int pAddCount)
     {
         if (mTxtCurrency is null) return;
         if (!int.TryParse(mTxtCurrency.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var current))
         {
-            Debug.LogWarning($"ResShower: the counter reads '{mTxtCurrency.Value}', not a number; showing the final total.");
-            RefreshCoinsWithoutAni();
-            return;
+            Debug.LogWarning($"ResShower: the counter reads '{mTxtCurrency.Value}', not a number; counting from 0.");
+            current = 0;
         }
         mTxtCurrency.Value = (current + pAddCount).ToString(CultureInfo.InvariantCulture);
     }
