@@ -4,7 +4,7 @@
 Starts the game under its own Xvfb display on a new data folder whose save.json says a few levels are won
 (level number --level, 5 by default), waits for the level to start, clicks the game panel's gallery button,
 swipes to the next page with the mouse (press, move, release), flings past the last page, pages back and forth
-with the arrow keys, closes the gallery with Escape, and toggles full screen with F11 and back. Each step is
+with the arrow keys, closes the gallery with Escape, and toggles full screen with F11 and with Alt+Enter, and back. Each step is
 checked in the game's log ("[PanelGallery] Page 2 of 2." and the like) and, for full screen, in the window's
 size. With --screenshots DIR it also writes gallery-page1.png and gallery-page2.png there (ImageMagick's import).
 
@@ -100,7 +100,10 @@ class Game:
     def click(self, canvas):
         xdotool("mousemove", *self.point(canvas))
         time.sleep(0.15)
-        xdotool("click", "1")
+        # Held for a few frames: the game polls the button once a frame.
+        xdotool("mousedown", "1")
+        time.sleep(0.1)
+        xdotool("mouseup", "1")
 
     def swipe(self, start, end, steps=24, pause=0.016):
         xdotool("mousemove", *self.point(start))
@@ -114,7 +117,12 @@ class Game:
         xdotool("mouseup", "1")
 
     def key(self, name):
-        xdotool("key", "--window", self.window, name)
+        # Through the X server's test extension like a real keyboard (a key sent to a window is ignored by GLFW),
+        # held for a few frames.
+        xdotool("windowfocus", "--sync", self.window)
+        xdotool("keydown", name)
+        time.sleep(0.08)
+        xdotool("keyup", name)
 
     def screenshot(self, path):
         if shutil.which("import") is None:
@@ -212,17 +220,20 @@ def main():
         game.wait_log("[PanelGallery] Closed.")
         log("Escape closed the gallery")
 
-        game.key("F11")
-        game.wait_log("Full screen on.")
-        time.sleep(0.5)
-        full = game.geometry()
-        game.key("F11")
-        game.wait_log("Full screen off.")
-        time.sleep(0.5)
-        back = game.geometry()
-        if full[2:] != (1280, 1024) or back[2:] != (width, height):
-            fail(f"full screen was {full[2]}x{full[3]} and back {back[2]}x{back[3]}")
-        log(f"F11: full screen {full[2]}x{full[3]}, and back to {back[2]}x{back[3]}")
+        for keys in ("F11", "alt+Return"):
+            game.key(keys)
+            game.wait_log("Full screen on.")
+            time.sleep(0.5)
+            full = game.geometry()
+            if args.screenshots and keys == "F11":
+                game.screenshot(os.path.join(args.screenshots, "fullscreen.png"))
+            game.key(keys)
+            game.wait_log("Full screen off.")
+            time.sleep(0.5)
+            back = game.geometry()
+            if full[2:] != (1280, 1024) or back[2:] != (width, height):
+                fail(f"{keys}: full screen was {full[2]}x{full[3]} and back {back[2]}x{back[3]}")
+            log(f"{keys}: full screen {full[2]}x{full[3]}, and back to {back[2]}x{back[3]}")
         if process.poll() is not None:
             fail(f"the game quit (exit {process.returncode}); see {game.log_file}")
     finally:
