@@ -31,6 +31,9 @@ public sealed class AppOptions
 
     public int WindowHeight { get; private init; } = 960;
 
+    /// <summary>True when --window was given: that size wins over the one remembered from the last run.</summary>
+    public bool WindowSizeGiven { get; private init; }
+
     public string? ScreenshotPath { get; private init; }
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
@@ -76,6 +79,7 @@ public sealed class AppOptions
             DataDirectory = Value(result, options.DataDirectory),
             WindowWidth = window?.Width ?? 540,
             WindowHeight = window?.Height ?? 960,
+            WindowSizeGiven = window is not null,
             ScreenshotPath = screenshot,
             Frames = Value(result, options.Frames) ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
             Language = Value(result, options.Language),

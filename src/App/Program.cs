@@ -45,6 +45,8 @@ try
 {
     backend.Open();
     if (!backend.IsOpen) return 1;
+    // Back where the player left the window (unless that place is off every screen now); F11 and Alt+Enter toggle full screen.
+    WindowKeeper.Install(engine, backend.Window, options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null);
     // The publisher SDK answers the game's native calls and shows its adverts in the window; it must be there
     // before the first scene, whose first frame starts the handshake with it.
     var sdkSettings = SdkSettings.Load(engine.DataDirectory);

@@ -23,6 +23,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     private readonly GpuResourceTracker mTracker = new();
     private readonly RaylibInput mInput = new();
     private readonly RaylibRenderer mRenderer;
+    private readonly RaylibWindow mWindow;
     private readonly SkiaTextureFactory mTextures = new();
     private SkiaTextRasterizer? mText;
     private RaylibAudioDevice? mAudio;
@@ -38,6 +39,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     {
         mOptions = options ?? new RaylibBackendOptions();
         mRenderer = new RaylibRenderer(mTracker, () => Text);
+        mWindow = new RaylibWindow(this);
     }
 
     public int ScreenWidth
@@ -75,6 +77,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     public int FramesPresented => mFramesEnded;
 
     public RaylibRenderer Renderer => mRenderer;
+
+    /// <summary>Full screen, place and size of the window, and the screens (see <see cref="WindowKeeper"/>).</summary>
+    public IDesktopWindow Window => mWindow;
 
     IRenderer IRenderBackend.Renderer => mRenderer;
 

@@ -21,6 +21,7 @@ internal sealed class RaylibInput
         (KeyboardKey.End, Keys.End, false),
         (KeyboardKey.Tab, Keys.Tab, false),
         (KeyboardKey.F1, Keys.F1, false),
+        (KeyboardKey.F11, Keys.F11, false),
         (KeyboardKey.F12, Keys.F12, false),
     };
 
@@ -68,7 +69,8 @@ internal sealed class RaylibInput
         // A window that never had focus (a display without a window manager) counts as focused.
         var focused = IsWindowFocused();
         if (focused) mEverFocused = true;
-        var snapshot = new InputSnapshot(pointer, held, mWasHeld, keys, typed, focused || !mEverFocused);
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        var snapshot = new InputSnapshot(pointer, held, mWasHeld, keys, typed, focused || !mEverFocused, alt);
         mWasHeld = held;
         return snapshot;
     }

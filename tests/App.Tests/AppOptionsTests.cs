@@ -11,6 +11,7 @@ public sealed class AppOptionsTests
 
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal((900, 700), (options.WindowWidth, options.WindowHeight));
+        Assert.True(options.WindowSizeGiven);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal(30, options.Frames);
         Assert.Equal(SystemLanguage.Japanese, options.Language);
@@ -24,6 +25,8 @@ public sealed class AppOptionsTests
     {
         var plain = AppOptions.Parse([]);
         Assert.Equal((540, 960, 0), (plain.WindowWidth, plain.WindowHeight, plain.Frames));
+        // No size asked for: the one remembered from the last run may be used.
+        Assert.False(plain.WindowSizeGiven);
         Assert.Null(plain.Language);
 
         Assert.Equal(AppOptions.DefaultScreenshotFrames, AppOptions.Parse(["--screenshot", "a.png"]).Frames);

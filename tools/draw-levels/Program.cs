@@ -5,6 +5,7 @@ using SketchMend.Game;
 using SketchMend.Game.Core;
 using SketchMend.Game.Draw;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Widgets;
 using SketchMend.Tools.DrawLevels;
 
 // Writes the draw levels (src/Game/Content/LevelDraw/LevelDraw_<id>.json) from their plans: the level's
@@ -126,6 +127,11 @@ internal static class LevelBuilder
             handImage.Sprite = Resources.Load<Sprite>("Image/Icons/Hand");
             handImage.RaycastTarget = false;
             handImage.Color = Color.White.WithAlpha(0);
+            // The hand taps as it goes: a flip-book of its frames, the fingertip still in every one.
+            var frames = hand.GameObject.AddComponent<ImageFrameAni>();
+            frames.mSprFrames = new[] { "Image/Icons/Hand", "Image/Icons/Hand_1", "Image/Icons/Hand_2", "Image/Icons/Hand_3" }
+                .Select(p => Resources.Load<Sprite>(p) ?? throw new InvalidOperationException($"Picture '{p}' did not load.")).ToArray();
+            frames.mFrameRate = 8;
             var trace = guide.AddComponent<GuideTrace>();
             trace.mLrdPath = tip;
             trace.mTransHand = hand;

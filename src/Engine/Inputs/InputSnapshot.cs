@@ -5,7 +5,7 @@ namespace SketchMend.Engine.Inputs;
 /// <summary>
 /// One frame of input, taken once by the backend: the pointer (mouse or first touch) in screen pixels with y up
 /// and the origin at the bottom left, whether it is held, whether it was held the frame before, the keys pressed
-/// this frame and the text typed this frame.
+/// this frame, the text typed this frame, and whether an Alt key is held (for window shortcuts such as Alt+Enter).
 /// </summary>
 public readonly record struct InputSnapshot(
     Vector2 PointerPosition,
@@ -13,7 +13,8 @@ public readonly record struct InputSnapshot(
     bool PointerWasHeld,
     Keys KeysPressed = Keys.None,
     string TypedText = "",
-    bool HasFocus = true)
+    bool HasFocus = true,
+    bool AltHeld = false)
 {
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerPressed => PointerHeld && !PointerWasHeld;

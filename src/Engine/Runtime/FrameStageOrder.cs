@@ -10,6 +10,9 @@ public static class FrameStageOrder
     /// <summary>Input: the publisher SDK's tick; it reads the raw input before the gates hold it back.</summary>
     public const int PUBLISHER_SDK = 0;
 
+    /// <summary>Input: the desktop window's shortcuts (full screen) and its remembered place; reads the raw input too.</summary>
+    public const int WINDOW = 50;
+
     /// <summary>Events: the canvases are placed and sorted before the pointer raycasts them.</summary>
     public const int CANVASES = 0;
 

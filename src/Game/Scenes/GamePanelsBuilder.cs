@@ -8,7 +8,7 @@ namespace SketchMend.Game.Scenes;
 
 /// <summary>
 /// Authors the panels of the game canvas under <c>panelsParent</c>, all inactive and in drawing order: the game
-/// panel, the settings sheet, the special-level offer, the toast. Every authored field is set here, before any
+/// panel, the settings sheet, the special-level offer, the gallery, the toast. Every authored field is set here, before any
 /// panel first wakes. The parent also gets <see cref="PanelEscapeKey"/>, so Escape dismisses the panels a player
 /// expects it to. Positions are canvas units on the 1080 x 1920 portrait canvas, centre at (0, 0).
 /// </summary>
@@ -18,6 +18,9 @@ public static class GamePanelsBuilder
     public const float TOAST_RISE_1 = 0.3f;
     public const float TOAST_RISE_2 = 0.5f;
 
+    /// <summary>The top bar's height: its middle is 140 canvas units below the top of the panel.</summary>
+    public const float TOP_BAR_HEIGHT = 280;
+
     private static readonly Color s_Dim = PanelKit.Hex(0x3B2F2F, 0.6f);
 
     public static void Build(Transform panelsParent)
@@ -26,6 +29,7 @@ public static class GamePanelsBuilder
         BuildGame(kit, panelsParent);
         BuildSettings(kit, panelsParent);
         BuildSpecialLevel(kit, panelsParent);
+        GalleryPanelBuilder.Build(kit, panelsParent);
         BuildTips(panelsParent);
         panelsParent.GameObject.AddComponent<PanelEscapeKey>();
     }
@@ -43,8 +47,15 @@ public static class GamePanelsBuilder
         var panel = Panel<PanelGame>(nameof(PanelGame), parent);
         var root = panel.Transform;
 
-        // Top bar: settings and pen on the left, the caption in the middle, the tip (a video) on the right.
-        var bar = PanelKit.PinTo(PanelKit.Rect("TopBar", root, new Vector2(1080, 220), new Vector2(0, -140)), 1f);
+        // Top bar: settings and pen on the left, the caption in the middle, the gallery and the tip (a video) on
+        // the right. The bar spans the top of the panel and its contents hang from its top edge, which the
+        // notch adaptor lowers on a notched screen.
+        var bar = PanelKit.Rect("TopBar", root, new Vector2(0, TOP_BAR_HEIGHT));
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.AnchoredPosition = Vector2.Zero;
+        bar.GameObject.AddComponent<XAdaptor>();
         PanelKit.Picture("LevelPlate", bar, new Vector2(420, 116), Vector2.Zero, "LevelPlate");
         var caption = PanelKit.Rect("TxtLevel", bar, new Vector2(300, 100), new Vector2(0, 4)).GameObject.AddComponent<Text>();
         PanelKit.Style(caption, 56, PanelKit.Ink);
@@ -53,8 +64,10 @@ public static class GamePanelsBuilder
 
         panel.mBtnSettings = IconButton(kit, "BtnSettings", bar, new Vector2(-445, 10), "IconSettings", "Btn_Settings");
         panel.mBtnPen = IconButton(kit, "BtnPen", bar, new Vector2(-295, 10), "IconPen", "Btn_Pen");
+        panel.mBtnGallery = IconButton(kit, "BtnGallery", bar, new Vector2(295, 10), "IconGallery", "Btn_Gallery");
         panel.mBtnTip = IconButton(kit, "BtnTip", bar, new Vector2(445, 10), "IconTip", "Btn_Tip");
         PanelKit.Picture("Badge", panel.mBtnTip.Transform, new Vector2(60, 60), new Vector2(50, 48), "BadgeVideo");
+        HangFromTop(bar);
 
         // Playing look: a quiet hint under the picture.
         var normal = PanelKit.Rect("Normal", root, new Vector2(1080, 200), new Vector2(0, -720));
@@ -74,6 +87,20 @@ public static class GamePanelsBuilder
         PanelKit.Label("Label", next.Transform, new Vector2(400, 120), new Vector2(-60, 8), 72, PanelKit.Ink, "Btn_Next");
         next.GameObject.SetActive(false);
         panel.mBtnNext = next;
+    }
+
+    /// <summary>
+    /// Re-anchors the bar's direct children (placed around its middle) to its top edge, where they stay, so a
+    /// lower top edge moves them down by as much.
+    /// </summary>
+    private static void HangFromTop(RectTransform bar)
+    {
+        for (var i = 0; i < bar.ChildCount; i++)
+        {
+            if (bar.GetChild(i) is not RectTransform child) continue;
+            var position = child.AnchoredPosition;
+            PanelKit.PinTo(child, 1f).AnchoredPosition = position - new Vector2(0, TOP_BAR_HEIGHT / 2);
+        }
     }
 
     /// <summary>A round icon button with a small caption under it.</summary>

@@ -36,7 +36,7 @@ public static class GameScene
         var eventRoot = SceneKit.InactiveRoot("EventSystem");
         eventRoot.AddComponent<EventSystem>();
 
-        var canvasRoot = SceneKit.InactiveRoot("GameCanvas");
+        var canvasRoot = SceneKit.InactiveRectRoot("GameCanvas");
         var gameCanvas = SceneKit.CameraCanvas(canvasRoot, camera);
         var ui = canvasRoot.AddComponent<UIManager>();
         var playArea = SceneKit.Rect("PlayArea", gameCanvas.Transform, PlayAreaSize, PlayAreaCentre);

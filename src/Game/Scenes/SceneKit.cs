@@ -24,6 +24,18 @@ internal static class SceneKit
         return go;
     }
 
+    /// <summary>
+    /// An inactive root that is an interface rectangle from the start. A canvas root must be one before its
+    /// children are laid out: a plain root turned into a rectangle when it wakes re-places them from where they
+    /// stood, and children pinned to an edge move.
+    /// </summary>
+    public static GameObject InactiveRectRoot(string name)
+    {
+        var go = GameObject.Create<RectTransform>(name);
+        go.SetActive(false);
+        return go;
+    }
+
     /// <summary>The world camera: main tag, ten units in front of the canvas plane, paper background.</summary>
     public static Camera MainCamera(GameObject go)
     {

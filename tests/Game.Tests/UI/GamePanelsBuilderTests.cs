@@ -19,17 +19,17 @@ public sealed class GamePanelsBuilderTests : IDisposable
     public void Dispose() => mHost.Dispose();
 
     [Fact]
-    public void FourPanelsAreAuthoredInactiveInDrawingOrder()
+    public void ThePanelsAreAuthoredInactiveInDrawingOrder()
     {
         var children = UIManager.GetChildList<BasePanel>(mScene.Panels);
-        Assert.Equal([typeof(PanelGame), typeof(PanelSettings), typeof(PanelSpecialLevel), typeof(PanelTips)],
+        Assert.Equal([typeof(PanelGame), typeof(PanelSettings), typeof(PanelSpecialLevel), typeof(PanelGallery), typeof(PanelTips)],
             children.Select(p => p!.GetType()));
         Assert.All(children, p => Assert.False(p!.IsOpened));
         Assert.NotNull(mScene.Panels.GameObject.GetComponent<PanelEscapeKey>());
         Assert.DoesNotContain(mHost.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
-    public static TheoryData<Type> PanelTypes => new() { typeof(PanelGame), typeof(PanelSettings), typeof(PanelSpecialLevel), typeof(PanelTips) };
+    public static TheoryData<Type> PanelTypes => new() { typeof(PanelGame), typeof(PanelSettings), typeof(PanelSpecialLevel), typeof(PanelGallery), typeof(PanelTips) };
 
     [Theory]
     [MemberData(nameof(PanelTypes))]
@@ -96,9 +96,10 @@ public sealed class GamePanelsBuilderTests : IDisposable
     {
         var images = new List<Image>();
         mScene.Panels.GameObject.GetComponentsInChildren(images, includeInactive: true);
-        // Plain rectangles are the backdrops and the hit areas of switches and the pass button, nothing else.
-        var plain = images.Where(i => i.Sprite is null).Select(i => i.Name).OrderBy(n => n).ToList();
-        Assert.Equal(["BtnMiss", "Dim", "Mask", "TglSound", "TglVibrate"], plain);
+        // Plain rectangles are the backdrops, the hit areas of switches, the pass button and the gallery's pages,
+        // and the gallery cell's picture (a level's, set when the gallery opens), nothing else.
+        var plain = images.Where(i => i.Sprite is null).Select(i => i.Name).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        Assert.Equal(["Backdrop", "BtnMiss", "Dim", "Mask", "Picture", "TglSound", "TglVibrate", "Viewport"], plain);
         Assert.NotNull(mScene.Get<PanelTips>().mTxtTips is UIToastText toast ? toast.mPlate : null);
     }
 }

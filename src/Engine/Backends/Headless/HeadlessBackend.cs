@@ -39,6 +39,9 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
     /// <summary>Text to report as typed in the next frame only.</summary>
     public string PendingText { get; set; } = "";
 
+    /// <summary>Whether an Alt key is held, in every snapshot until changed.</summary>
+    public bool AltHeld { get; set; }
+
     public int FramesPresented { get; private set; }
 
     /// <summary>Records what each frame draws.</summary>
@@ -56,7 +59,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
 
     public InputSnapshot PollInput()
     {
-        var snapshot = new InputSnapshot(PointerPosition, PointerHeld, mPointerWasHeld, PendingKeys, PendingText, HasFocus);
+        var snapshot = new InputSnapshot(PointerPosition, PointerHeld, mPointerWasHeld, PendingKeys, PendingText, HasFocus, AltHeld);
         mPointerWasHeld = PointerHeld;
         PendingKeys = Keys.None;
         PendingText = "";

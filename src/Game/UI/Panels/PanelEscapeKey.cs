@@ -4,7 +4,7 @@ namespace SketchMend.Game.UI.Panels;
 
 /// <summary>
 /// The desktop's Escape key: closes the top panel when it is one a player expects to dismiss (the settings sheet,
-/// through its closing slide; the special-level offer; a toast). Any other top panel, the game panel above all,
+/// through its closing slide; the special-level offer; the gallery; a toast). Any other top panel, the game panel above all,
 /// is left alone, so Escape never takes the level's buttons away.
 /// </summary>
 public sealed class PanelEscapeKey : Behaviour
@@ -23,6 +23,9 @@ public sealed class PanelEscapeKey : Behaviour
                 break;
             case PanelSpecialLevel special:
                 special.Close();
+                break;
+            case PanelGallery gallery:
+                gallery.Close();
                 break;
             case PanelTips tips:
                 tips.Dismiss();

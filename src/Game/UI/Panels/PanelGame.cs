@@ -23,6 +23,7 @@ public sealed class PanelGame : BasePanel
     [SerializeField] internal GameObject? mGobWin;
     [SerializeField] internal Button? mBtnSettings;
     [SerializeField] internal Button? mBtnPen;
+    [SerializeField] internal Button? mBtnGallery;
     [SerializeField] internal Button? mBtnTip;
     [SerializeField] internal Button? mBtnNext;
 
@@ -30,6 +31,7 @@ public sealed class PanelGame : BasePanel
     {
         UIUtils.BindBtn(mBtnSettings, OnClickSettings);
         UIUtils.BindBtn(mBtnPen, OnClickPen);
+        UIUtils.BindBtn(mBtnGallery, OnClickGallery);
         UIUtils.BindBtn(mBtnTip, OnClickTip);
         UIUtils.BindBtn(mBtnNext, OnClickNext);
     }
@@ -61,6 +63,8 @@ public sealed class PanelGame : BasePanel
     private void OnClickSettings() => UIManager.Instance?.OpenUI<PanelSettings>();
 
     private void OnClickPen() => Debug.Log("Open pen");
+
+    private void OnClickGallery() => UIManager.Instance?.OpenUI<PanelGallery>();
 
     private void OnClickTip() => DelClickTip?.Invoke();
 
