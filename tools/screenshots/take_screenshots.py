@@ -22,7 +22,7 @@ import os
 import sys
 import time
 
-sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "play-level"))
 import game_window as gw  # noqa: E402
 
 # Canvas positions of the game panel's buttons (GamePanelsBuilder): the top bar is pinned 140 units below the top.

@@ -1,8 +1,8 @@
 """Drives the game in a real window under its own Xvfb display with the real X pointer (xdotool), and grabs the
 window as a PNG at any moment, also while a button is held (ImageMagick's `import` reads the X screen).
 
-Shared by the screenshot script and the scripted player of all levels. Geometry (letterboxing, level points to
-window pixels) comes from tools/play-level/play_first_level.py, so both tools agree with the CI player.
+Shared by the screenshot script (tools/screenshots) and the scripted player of all levels. Geometry (letterboxing, level points to
+window pixels) comes from play_first_level.py beside it, so these tools agree with the CI player.
 """
 import json
 import os
@@ -13,7 +13,7 @@ import tempfile
 import time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-sys.path.insert(0, os.path.join(HERE, "..", "play-level"))
+sys.path.insert(0, HERE)
 import play_first_level as geo  # noqa: E402  (the shared geometry and file readers)
 
 ROOT = geo.ROOT
