@@ -179,6 +179,16 @@ class GameWindow:
                         "-crop", f"{self.width}x{self.height}+{x}+{y}", "+repage", path], check=True)
         self.log(f"captured {os.path.relpath(path, ROOT) if path.startswith(ROOT) else path}")
 
+    def pixel(self, cx, cy):
+        """The colour (r, g, b, 0 to 255) of the window at a canvas point, as on the X screen now."""
+        px, py = self.canvas_to_window(cx, cy)
+        out = subprocess.run(["import", "-display", self.display, "-window", "root", "-crop",
+                              f"1x1+{self.origin[0] + px}+{self.origin[1] + py}", "-depth", "8", "txt:-"],
+                             check=True, capture_output=True, text=True).stdout
+        # The last line reads like "0,0: (255,247,232)  #FFF7E8  srgb(255,247,232)".
+        values = out.strip().splitlines()[-1].split("(", 1)[1].split(")", 1)[0].split(",")
+        return tuple(int(float(v)) for v in values[:3])
+
     # --- pointer and keys ---------------------------------------------------------------------------------------
 
     def canvas_to_window(self, cx, cy):
@@ -207,7 +217,11 @@ class GameWindow:
         time.sleep(settle)
 
     def key(self, name, settle=0.4):
-        self.xdotool("key", "--window", self.window, name)
+        """A key pressed and let go as a hand does. (xdotool's "key" lets go at once, often within the same frame,
+        and the window backend then never sees the key down.)"""
+        self.xdotool("keydown", "--window", self.window, name)
+        time.sleep(0.08)
+        self.xdotool("keyup", "--window", self.window, name)
         time.sleep(settle)
 
     def stroke(self, level_points, hold_at=None, on_hold=None, step=6, pause=0.012):
