@@ -53,6 +53,15 @@ internal sealed class RaylibInput
         {
             if (IsKeyPressed(key) || (repeats && IsKeyPressedRepeat(key))) keys |= flag;
         }
+        // A key pressed and let go between two frames is no longer down, so the checks above miss it; raylib's
+        // queue of the frame's presses still holds it.
+        for (var queued = GetKeyPressed(); queued != 0; queued = GetKeyPressed())
+        {
+            foreach (var (key, flag, _) in s_Keys)
+            {
+                if ((int)key == queued) keys |= flag;
+            }
+        }
 
         var typed = "";
         var c = GetCharPressed();
