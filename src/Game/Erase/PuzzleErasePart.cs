@@ -34,7 +34,6 @@ public sealed class PuzzleErasePart : PuzzleBase
     private PanelGame? mUIGame;
     private TimerUnit? mAutoIvTimer;
     private int mAutoIvCount;
-    private bool mErasable = true;
 
     private static int s_PlayTimes;
     private static int s_FailedLoads;
@@ -92,65 +91,12 @@ public sealed class PuzzleErasePart : PuzzleBase
         {
             mUIGame.DelClickTip = ShowTip;
             mUIGame.DelClickNext = ToNext;
-            mUIGame.DelFocus = OnPanelFocus;
+            mUIGame.DelFocus = mLevel.EnableErase;
         }
         mWinFx?.SetActive(false);
         mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
         CheckAutoIV();
         KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
-    }
-
-    /// <summary>
-    /// The game panel lost or regained the focus. The parts rub wherever the pointer is held, so a sheet over the
-    /// level (settings, the special-level offer) must stop them; a toast only floats over the picture and must not,
-    /// or a rub begun while it shows loses its start and with it the level.
-    /// </summary>
-    internal void OnPanelFocus(bool pFocus)
-    {
-        if (!pFocus && IsToastOpening()) return;
-        SetErasable(pFocus && !IsSheetOpen());
-    }
-
-    // A sheet may open over a toast that already took the game panel's focus; the panel hears nothing of it then.
-    protected override void Update()
-    {
-        if (mLevel is not null && !mIsWin) SetErasable(!IsSheetOpen());
-    }
-
-    private void SetErasable(bool pErasable)
-    {
-        if (pErasable == mErasable || mLevel is null) return;
-        mErasable = pErasable;
-        mLevel.EnableErase(pErasable);
-    }
-
-    /// <summary>True when a panel other than the toast lies above the game panel.</summary>
-    private bool IsSheetOpen()
-    {
-        var open = UIManager.Instance?.OpenPanels;
-        if (open is null) return false;
-        var above = false;
-        for (var i = 0; i < open.Count; i++)
-        {
-            var panel = open[i];
-            if (ReferenceEquals(panel, mUIGame)) above = true;
-            else if (above && panel is not PanelTips) return true;
-        }
-        return false;
-    }
-
-    // While a panel opens, the one below hears of it before the new one joins the open list.
-    private static bool IsToastOpening()
-    {
-        var ui = UIManager.Instance;
-        var tips = ui?.GetUI<PanelTips>();
-        if (ui is null || tips is null || !tips.IsOpened) return false;
-        var open = ui.OpenPanels;
-        for (var i = 0; i < open.Count; i++)
-        {
-            if (ReferenceEquals(open[i], tips)) return false;
-        }
-        return true;
     }
 
     /// <summary>Judges the parts when a press ends: a win keeps the picture solved, a loss puts every part back.</summary>

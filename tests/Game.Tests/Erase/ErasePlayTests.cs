@@ -5,7 +5,6 @@ using SketchMend.Game.Core;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI.Panels;
-using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.Tests.Erase;
 
@@ -90,44 +89,6 @@ public sealed class ErasePlayTests : IDisposable
         Assert.False(UIManager.Instance.GetUI<PanelSettings>()!.IsOpened);
         Assert.All(Level.ErasableParts, p => Assert.True(p.Card!.Enabled));
 
-        mPlay.Stroke(Solution);
-        Assert.True(Controller.IsWin);
-    }
-
-    [Fact]
-    public void ARubBegunWhileAToastShowsCountsFromItsFirstPixelAndWins()
-    {
-        UIUtils.ShowNoAdsTip();
-        var tips = UIManager.Instance!.GetUI<PanelTips>()!;
-        Assert.True(tips.IsOpened);
-        Assert.All(Level.ErasableParts, p => Assert.True(p.Card!.Enabled));
-
-        var path = Solution;
-        mPlay.Press(path[0]);
-        for (var i = 1; i < path.Count; i++) mPlay.DragTo(path[i], 4);
-        Assert.True(tips.IsOpened);
-        mPlay.Release();
-
-        Assert.True(Controller.IsWin);
-    }
-
-    [Fact]
-    public void TheSettingsSheetOpenedOverAToastStillStopsErasingUntilItCloses()
-    {
-        UIUtils.ShowNoAdsTip();
-        var game = UIManager.Instance!.GetUI<PanelGame>()!;
-        mPlay.Click(game.mBtnSettings!.GameObject);
-        mPlay.Step();
-        Assert.True(UIManager.Instance.GetUI<PanelTips>()!.IsOpened);
-        Assert.All(Level.ErasableParts, p => Assert.False(p.Card!.Enabled));
-
-        mPlay.Stroke(Solution);
-        Assert.All(Level.ErasableParts, p => Assert.Equal(0f, p.Card!.Mask!.ErasedShare));
-
-        mPlay.Headless.Press(Keys.Escape);
-        mPlay.Step(60);
-        Assert.False(UIManager.Instance.GetUI<PanelSettings>()!.IsOpened);
-        Assert.All(Level.ErasableParts, p => Assert.True(p.Card!.Enabled));
         mPlay.Stroke(Solution);
         Assert.True(Controller.IsWin);
     }
