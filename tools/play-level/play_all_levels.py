@@ -12,7 +12,7 @@ closes the settings sheet, also a quick tap let go before the next frame (tried 
 the dim backdrop; on the first draw level the window is resized in the middle of the winning stroke; on the first
 erase level another window takes the focus in the middle of the winning rub, which ends the press (the window
 system lets go of the button), and the level must play on. A second short game, whose videos never fill
-(--ads-fill 0), begins the first erase level's winning rub while the Tip button's no-video toast is still up.
+(--ads-fill 0), rubs the first erase level under the Tip button's no-video toast (no win: the toast has the focus), then again once it has gone.
 
 Usage: tools/play-level/play_all_levels.py [--probes] [--shots DIR] [--window 540x960]
 Needs: python3, Xvfb, xdotool, the .NET SDK (ImageMagick's import for --shots, xmessage for the focus probe).
@@ -180,8 +180,8 @@ def focus_loss_mid_rub(w, rub, shots):
 
 
 def probe_toast_then_rub(width, height, ids):
-    """A game whose videos never fill, on the first erase level: the tip's no-video toast is still up when the
-    winning rub begins, and the rub must win all the same."""
+    """A game whose videos never fill, on the first erase level: while the tip's no-video toast covers the game
+    panel, rubbing is off, so a rub then does not win; once the toast has gone the same rub does."""
     erase = next((i for i in ids if gw.level_file(i)[0] == "erase"), None)
     if erase is None:
         return
@@ -190,7 +190,10 @@ def probe_toast_then_rub(width, height, ids):
         time.sleep(1.2)
         w.click_canvas(*BTN_TIP, settle=0.2)
         w.stroke(gw.solution(erase)[1])
-        check(settles(w, 0, 5), f"erase level {erase}: a rub begun under the no-video toast wins")
+        check(not settles(w, 0, 1), f"erase level {erase}: a rub under the no-video toast erases nothing")
+        time.sleep(2.5)
+        w.stroke(gw.solution(erase)[1])
+        check(settles(w, 0, 5), f"erase level {erase}: the same rub wins once the toast has gone")
 
 
 def main():
