@@ -1,9 +1,11 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using SketchMend.App;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
 using SketchMend.Game.Scenes;
 
+var mainStarted = Stopwatch.GetTimestamp();
 // A command line that does not parse stops here, before any window opens.
 var options = AppOptions.ParseOrReport(args, Console.Out, Console.Error, out var exitCode);
 if (options is null) return exitCode;
@@ -27,7 +29,9 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     Width = options.WindowWidth,
     Height = options.WindowHeight,
     ScreenshotPath = options.ScreenshotPath,
-    QuitAfterFrames = options.Frames,
+    QuitAfterFrames = options.BenchFrames > 0 ? 0 : options.Frames,
+    Antialias = options.Msaa,
+    Uncapped = options.BenchFrames > 0,
 });
 
 using var engine = GameEngine.Create(
@@ -47,6 +51,13 @@ try
     GameScenes.Register(engine.Scenes);
     if (options.Editor) Debug.LogWarning("The draw level editor is not part of this build yet; starting the game.");
     engine.Scenes.LoadSceneNow(GameScenes.First);
+    if (options.BenchFrames > 0)
+    {
+        var report = new FrameBench(engine, backend, mainStarted).Run(options.BenchFrames, options.BenchLevels, options.Msaa);
+        if (report is null) return 1;
+        Console.WriteLine(report.ToJson());
+        return 0;
+    }
     engine.Run();
     return 0;
 }
