@@ -12,8 +12,9 @@ Start-up is counted from the moment the process is spawned: the game prints when
 the monotonic clock; the bare program counts from its first line, so the runtime's own start (a tiny program that
 prints the clock at its first line, measured the same way) is added to it.
 
-Figures are medians over the pairs; the ratio is game / bare. The game and the bare program are built in Release
-first (the bare program in a copy of ../shared/baseline-raylib, never in place).
+Figures are medians over the pairs; the ratio is game / bare. The game is published first as it ships (Release,
+ReadyToRun, for this machine) into a temporary folder, and the bare program built in Release in a copy of
+../shared/baseline-raylib, never in place.
 
 Usage: bench/window/compare.py [--pairs 8] [--frames 600] [--short 60] [--window 540x960] [--game-args=--msaa]
                                [--json FILE] [--no-build] [--game-dll PATH]
@@ -64,12 +65,19 @@ def build(work, no_build):
     steps = [["dotnet", "build", "-c", "Release", "-nologo", "-v", "q", baseline],
              ["dotnet", "build", "-c", "Release", "-nologo", "-v", "q", probe]]
     if not no_build:
-        steps.insert(0, ["dotnet", "build", "-c", "Release", "-nologo", "-v", "q", os.path.join(ROOT, "src", "App")])
+        # The program as it ships: published, compiled ahead of time (ReadyToRun) for this machine.
+        steps.insert(0, ["dotnet", "publish", "-c", "Release", "-r", runtime_identifier(), "-nologo", "-v", "q",
+                         os.path.join(ROOT, "src", "App"), "-o", os.path.join(work, "game")])
     for step in steps:
         log("building: " + step[-1])
         subprocess.run(step, check=True, stdout=subprocess.DEVNULL)
     return (os.path.join(baseline, "bin", "Release", "net10.0", "baseline-raylib.dll"),
             os.path.join(probe, "bin", "Release", "net10.0", "probe.dll"))
+
+
+def runtime_identifier():
+    machine = os.uname().machine
+    return "linux-" + {"x86_64": "x64", "aarch64": "arm64"}.get(machine, machine)
 
 
 def start_xvfb():
@@ -210,17 +218,19 @@ def main():
     parser.add_argument("--window", default="540x960", help="window size WxH (default 540x960)")
     parser.add_argument("--game-args", default="", help="extra options for the game, as --game-args=\"--msaa\"")
     parser.add_argument("--json", help="also write every pair's figures to this file")
-    parser.add_argument("--no-build", action="store_true", help="use the game's Release build as it is")
+    parser.add_argument("--no-build", action="store_true", help="use the game's Release build (src/App/bin/Release) as it is, not published")
     parser.add_argument("--game-dll", help="run this build of the game instead (implies --no-build), e.g. a copy of an older build")
     args = parser.parse_args()
     global GAME_DLL
     if args.game_dll:
         GAME_DLL = os.path.abspath(args.game_dll)
         args.no_build = True
+    work = tempfile.mkdtemp(prefix="sketchmend-compare-")
+    if not args.no_build:
+        GAME_DLL = os.path.join(work, "game", "SketchMend.dll")
     if args.short >= args.frames:
         parser.error("--short must be below --frames")
 
-    work = tempfile.mkdtemp(prefix="sketchmend-compare-")
     xvfb = None
     try:
         baseline_dll, probe_dll = build(work, args.no_build)

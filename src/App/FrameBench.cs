@@ -73,6 +73,7 @@ internal sealed class FrameBench
         {
             var player = PlayerData.Instance;
             player.CurrentLevel += 1;
+            LevelPreloader.PrepareCurrentLevel();
             for (var i = 0; i < WIN_TO_NEXT_FRAMES; i++)
             {
                 if (!Step()) return null;

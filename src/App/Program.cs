@@ -6,6 +6,8 @@ using SketchMend.Game;
 using SketchMend.Game.Scenes;
 
 var mainStarted = Stopwatch.GetTimestamp();
+// Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
+_ = SkiaWarmUp.Start(null, [Path.Combine(AppContext.BaseDirectory, "Content", StartScene.SplashPicture + ".svg")]);
 // A command line that does not parse stops here, before any window opens.
 var options = AppOptions.ParseOrReport(args, Console.Out, Console.Error, out var exitCode);
 if (options is null) return exitCode;

@@ -19,6 +19,8 @@ public sealed class Sprite : EngineObject, IDisposable
     private readonly int mTextureWidth;
     private readonly int mTextureHeight;
     private Func<Texture2D?>? mRasterize;
+    private Func<Texture2D?>? mRasterizeOnWorker;
+    private bool mPreparing;
     private Texture2D? mTexture;
     private int mTextureChangesAtCreation;
 
@@ -36,10 +38,11 @@ public sealed class Sprite : EngineObject, IDisposable
         Name = name ?? texture.Name;
     }
 
-    private Sprite(VectorArt vector, int width, int height, Func<Texture2D?> rasterize, float pixelsPerUnit, string name)
+    private Sprite(VectorArt vector, int width, int height, Func<Texture2D?> rasterize, Func<Texture2D?>? rasterizeOnWorker, float pixelsPerUnit, string name)
     {
         OwnsTexture = true;
         mRasterize = rasterize;
+        mRasterizeOnWorker = rasterizeOnWorker;
         mTextureWidth = width;
         mTextureHeight = height;
         Rect = new Rect(0, 0, width, height);
@@ -58,9 +61,50 @@ public sealed class Sprite : EngineObject, IDisposable
     /// <paramref name="height"/> is made by <paramref name="rasterize"/> only when something reads it (pixel
     /// reads, an erased picture): drawing uses the rasters of the drawn size, so most art never needs it. A
     /// raster that cannot be made leaves a clear texture of that size. The sprite owns the texture.
+    /// <paramref name="rasterizeOnWorker"/>, when given, makes the same raster safely off the main thread, for
+    /// <see cref="PrepareTexture"/>.
     /// </summary>
-    public static Sprite CreateVector(VectorArt vector, int width, int height, Func<Texture2D?> rasterize, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null) =>
-        new(vector, Math.Max(1, width), Math.Max(1, height), rasterize, pixelsPerUnit, name ?? vector.SourcePath ?? "svg");
+    public static Sprite CreateVector(VectorArt vector, int width, int height, Func<Texture2D?> rasterize, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null, Func<Texture2D?>? rasterizeOnWorker = null) =>
+        new(vector, Math.Max(1, width), Math.Max(1, height), rasterize, rasterizeOnWorker, pixelsPerUnit, name ?? vector.SourcePath ?? "svg");
+
+    /// <summary>
+    /// Makes the natural-size <see cref="Texture"/> on a worker ahead of its first read, when the sprite can; the
+    /// texture is taken on the main thread through <paramref name="toMainThread"/>. A read before then makes it
+    /// at once as usual, and the late one is dropped.
+    /// </summary>
+    public void PrepareTexture(Action<Action> toMainThread)
+    {
+        if (mTexture is not null || mPreparing || IsDestroyed || mRasterizeOnWorker is not { } rasterize) return;
+        mPreparing = true;
+        Task.Run(() =>
+        {
+            Texture2D? made = null;
+            try
+            {
+                made = rasterize();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The first read makes it on the main thread, and says what is wrong.
+            }
+            toMainThread(() => AdoptTexture(made));
+        });
+    }
+
+    private void AdoptTexture(Texture2D? made)
+    {
+        mPreparing = false;
+        if (made is null) return;
+        if (mTexture is not null || IsDestroyed || made.Width != mTextureWidth || made.Height != mTextureHeight)
+        {
+            made.Dispose();
+            return;
+        }
+        mRasterize = null;
+        mRasterizeOnWorker = null;
+        mTextureChangesAtCreation = made.ChangeCount;
+        mTexture = made;
+    }
 
     /// <summary>Disposing the sprite disposes <see cref="Texture"/>.</summary>
     public bool OwnsTexture { get; }
@@ -72,6 +116,7 @@ public sealed class Sprite : EngineObject, IDisposable
             if (mTexture is not null) return mTexture;
             var made = IsDestroyed ? null : mRasterize?.Invoke();
             mRasterize = null;
+            mRasterizeOnWorker = null;
             if (made is null || made.Width != mTextureWidth || made.Height != mTextureHeight)
             {
                 made?.Dispose();
@@ -137,5 +182,6 @@ public sealed class Sprite : EngineObject, IDisposable
         if (Vector is not null && GameEngine.Find() is { } engine && engine.TryGetService<VectorTextureCache>(out var cache)) cache!.Release(Vector);
         if (OwnsTexture) mTexture?.Dispose();
         mRasterize = null;
+        mRasterizeOnWorker = null;
     }
 }

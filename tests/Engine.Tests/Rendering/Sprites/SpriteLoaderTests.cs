@@ -84,6 +84,51 @@ public sealed class SpriteLoaderTests : IDisposable
         Assert.True(sprite.Texture.IsDisposed);
     }
 
+    private sealed class WorkerFactory : ITextureFactory, IWorkerSvgRasterizer
+    {
+        public int OnMain;
+        public int OnWorker;
+
+        public Texture2D? DecodeImage(ReadOnlySpan<byte> encoded, string name) => null;
+
+        public bool TryGetSvgSize(string svgText, out Vector2 size) => SvgInfo.TryReadSize(svgText, out size);
+
+        public Texture2D? RasterizeSvg(string svgText, int width, int height, string name)
+        {
+            OnMain++;
+            return new Texture2D(width, height, name);
+        }
+
+        public Texture2D? RasterizeSvgOnWorker(string svgText, int width, int height, string name)
+        {
+            Interlocked.Increment(ref OnWorker);
+            return new Texture2D(width, height, name);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANaturalRasterPreparedOnAWorkerIsTakenOnTheMainThreadUnlessAReadCameFirst(bool readFirst)
+    {
+        var factory = new WorkerFactory();
+        var queue = new System.Collections.Concurrent.BlockingCollection<Action>();
+        using var sprite = new SpriteLoader(factory).FromSvg(Svg, "Cup")!;
+
+        sprite.PrepareTexture(queue.Add);
+        sprite.PrepareTexture(queue.Add);
+        var read = readFirst ? sprite.Texture : null;
+        Assert.True(queue.TryTake(out var adopt, TimeSpan.FromSeconds(10)));
+        Assert.Equal(readFirst, sprite.HasTexture);
+        adopt!();
+
+        Assert.True(sprite.HasTexture);
+        Assert.Equal((121, 60), (sprite.Texture.Width, sprite.Texture.Height));
+        if (read is not null) Assert.Same(read, sprite.Texture);
+        Assert.Equal((readFirst ? 1 : 0, 1), (factory.OnMain, factory.OnWorker));
+        Assert.False(queue.TryTake(out _, TimeSpan.FromMilliseconds(50)));
+    }
+
     [Fact]
     public void ANaturalRasterThatFailsLeavesAClearTextureOfTheSize()
     {
