@@ -13,6 +13,8 @@ public sealed class AppOptions
 {
     public const int DefaultScreenshotFrames = 60;
 
+    public const int DefaultBenchLevels = 3;
+
     /// <summary>Exit code for a command line that does not parse.</summary>
     public const int UsageErrorExitCode = 2;
 
@@ -38,6 +40,15 @@ public sealed class AppOptions
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; private init; }
+
+    /// <summary>Frames of the frame-time report (uncapped, after start-up); 0: no report.</summary>
+    public int BenchFrames { get; private init; }
+
+    /// <summary>Level changes the frame-time report plays after its steady frames.</summary>
+    public int BenchLevels { get; private init; } = DefaultBenchLevels;
+
+    /// <summary>Multisampling of the window (4x); off by default, edges are smoothed without it.</summary>
+    public bool Msaa { get; private init; }
 
     public SystemLanguage? Language { get; private init; }
 
@@ -82,6 +93,9 @@ public sealed class AppOptions
             WindowSizeGiven = window is not null,
             ScreenshotPath = screenshot,
             Frames = Value(result, options.Frames) ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
+            BenchFrames = Value(result, options.BenchFrames) ?? 0,
+            BenchLevels = Value(result, options.BenchLevels) ?? DefaultBenchLevels,
+            Msaa = result.GetValue(options.Msaa),
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
             SaveDrill = result.GetValue(options.SaveDrill),
@@ -145,6 +159,12 @@ public sealed class AppOptions
         return true;
     }
 
+    private static bool TryParseCount(string text, out int? value)
+    {
+        value = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
+        return value is not null;
+    }
+
     /// <summary>The program's own options.</summary>
     private sealed class Definitions
     {
@@ -163,12 +183,24 @@ public sealed class AppOptions
             (string text, out string value) => (value = text).Length > 0);
 
         public Option<int?> Frames { get; } = CommandLineValue.Create<int?>(
-            "--frames", "N", "run N frames, then quit", "a whole number above 0",
+            "--frames", "N", "run N frames, then quit", "a whole number above 0", TryParseCount);
+
+        public Option<int?> BenchFrames { get; } = CommandLineValue.Create<int?>(
+            "--bench-frames", "N", "frame-time report: after start-up run N frames uncapped, then the level changes of --bench-levels, print one JSON line and quit", "a whole number above 0",
+            TryParseCount);
+
+        public Option<int?> BenchLevels { get; } = CommandLineValue.Create<int?>(
+            "--bench-levels", "N", $"level changes (won, next pressed a second later) the frame-time report plays after its frames (default {DefaultBenchLevels})", "a whole number, 0 or more",
             (string text, out int? value) =>
             {
-                value = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
+                value = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count : null;
                 return value is not null;
             });
+
+        public Option<bool> Msaa { get; } = new("--msaa")
+        {
+            Description = "4x multisampling of the whole window (edges are already smoothed without it; costs frame time)",
+        };
 
         public Option<SystemLanguage?> Language { get; } = CommandLineValue.Create<SystemLanguage?>(
             "--lang", "zh|en|ja", "language of the game instead of the system's", "one of zh, en, ja",
@@ -188,6 +220,6 @@ public sealed class AppOptions
             "--content", "DIR", "content folder to load from (and the editor to save into); default: the Content folder beside the program, or for --editor the checkout's src/Game/Content", "a folder",
             (string text, out string value) => (value = text).Length > 0);
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, Language, Editor, Content, SaveDrill];
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, Language, Editor, Content, SaveDrill];
     }
 }

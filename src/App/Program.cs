@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using SketchMend.App;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine.Raylib;
@@ -5,6 +6,9 @@ using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 
+var mainStarted = Stopwatch.GetTimestamp();
+// Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
+_ = SkiaWarmUp.Start(null, [Path.Combine(AppContext.BaseDirectory, "Content", StartScene.SplashPicture + ".svg")]);
 // A command line that does not parse stops here, before any window opens.
 var options = AppOptions.ParseOrReport(args, Console.Out, Console.Error, out var exitCode);
 if (options is null) return exitCode;
@@ -19,7 +23,9 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     Width = options.WindowWidth,
     Height = options.WindowHeight,
     ScreenshotPath = options.ScreenshotPath,
-    QuitAfterFrames = options.Frames,
+    QuitAfterFrames = options.BenchFrames > 0 ? 0 : options.Frames,
+    Antialias = options.Msaa,
+    Uncapped = options.BenchFrames > 0,
 });
 
 var content = ContentFolder.Resolve(options.ContentDirectory, options.Editor, [AppContext.BaseDirectory, Directory.GetCurrentDirectory()], out var contentWhy);
@@ -56,6 +62,13 @@ try
     GameScenes.Register(engine.Scenes);
     engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     if (options.SaveDrill) SaveDrill.Install(engine);
+    if (options.BenchFrames > 0)
+    {
+        var report = new FrameBench(engine, backend, mainStarted).Run(options.BenchFrames, options.BenchLevels, options.Msaa);
+        if (report is null) return 1;
+        Console.WriteLine(report.ToJson());
+        return 0;
+    }
     engine.Run();
     // A screenshot run that wrote no picture failed, whatever the frames did.
     return backend.ScreenshotFailed ? 1 : 0;

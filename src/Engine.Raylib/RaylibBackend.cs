@@ -76,6 +76,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 
     public int FramesPresented => mFramesEnded;
 
+    /// <summary>When the last frame was presented (<see cref="System.Diagnostics.Stopwatch"/> ticks); 0 before the first.</summary>
+    public long LastPresentTimestamp { get; private set; }
+
     public RaylibRenderer Renderer => mRenderer;
 
     /// <summary>Full screen, place and size of the window, and the screens (see <see cref="WindowKeeper"/>).</summary>
@@ -96,7 +99,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         var flags = (ConfigFlags)0;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (mOptions.HighDpi) flags |= ConfigFlags.HighDpiWindow;
-        if (mOptions.VSync) flags |= ConfigFlags.VSyncHint;
+        if (mOptions.VSync && !mOptions.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (mOptions.Antialias) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(64, mOptions.Width), Math.Max(64, mOptions.Height), mOptions.Title);
@@ -117,6 +120,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     {
         Open();
         if (mAudio is not null && !mAudioRegistered) RegisterAudio();
+        if (mOptions.Uncapped) targetFrameRate = 0;
         if (targetFrameRate != mTargetFrameRate)
         {
             mTargetFrameRate = targetFrameRate;
@@ -127,7 +131,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         mFrameOpen = true;
         var delta = GetFrameTime();
         // Raylib has no previous frame to measure before the first one.
-        return delta > 0 ? delta : 1f / Math.Max(1, targetFrameRate);
+        return delta > 0 ? delta : 1f / Math.Max(1, targetFrameRate > 0 ? targetFrameRate : 60);
     }
 
     public InputSnapshot PollInput() => IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
@@ -144,6 +148,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
             mQuit = true;
         }
         EndDrawing();
+        LastPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         mFrameOpen = false;
         mRenderer.OnPresented();
     }

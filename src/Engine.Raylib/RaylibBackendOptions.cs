@@ -19,8 +19,14 @@ public sealed class RaylibBackendOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>Multisampling, for smooth edges of strokes and shapes.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling of the whole window. Off by default: strokes and shapes carry their own feathered edges and
+    /// pictures come anti-aliased from Skia, and under software GL multisampling costs about twice the frame.
+    /// </summary>
+    public bool Antialias { get; init; }
+
+    /// <summary>Ignore the engine's target frame rate and draw as fast as the machine can (frame-time reports).</summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>Open the audio device; when it is missing the game goes on silent.</summary>
     public bool Audio { get; init; } = true;

@@ -33,7 +33,21 @@ public sealed class AppOptionsTests
         Assert.True(AppOptions.Parse(["--help"]).ShowHelp);
     }
 
+    [Fact]
+    public void TheFrameTimeReportOptionsAreRead()
+    {
+        var options = AppOptions.Parse(["--bench-frames", "600", "--bench-levels", "0", "--msaa"]);
+        Assert.Empty(options.Errors);
+        Assert.Equal((600, 0, true), (options.BenchFrames, options.BenchLevels, options.Msaa));
+
+        var plain = AppOptions.Parse([]);
+        Assert.Equal((0, AppOptions.DefaultBenchLevels, false), (plain.BenchFrames, plain.BenchLevels, plain.Msaa));
+    }
+
     [Theory]
+    [InlineData("--bench-frames", "0")]
+    [InlineData("--bench-frames", "many")]
+    [InlineData("--bench-levels", "-1")]
     [InlineData("--window", "9x7")]
     [InlineData("--window", "wide")]
     [InlineData("--frames", "-3")]

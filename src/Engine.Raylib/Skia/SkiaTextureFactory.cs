@@ -7,9 +7,9 @@ namespace SketchMend.Engine.Raylib.Skia;
 /// <summary>
 /// Decodes PNG (and the other formats Skia reads) and rasterises SVG with Svg.Skia. Needs no window, so tests
 /// use it headless too. Parsed SVG documents are kept (a few dozen, oldest dropped first) so rasterising the
-/// same art at another size does not parse it again. Main thread only.
+/// same art at another size does not parse it again. Main thread only, but for <see cref="RasterizeSvgOnWorker"/>.
 /// </summary>
-public sealed class SkiaTextureFactory : ITextureFactory, IDisposable
+public sealed class SkiaTextureFactory : ITextureFactory, IWorkerSvgRasterizer, IDisposable
 {
     private const int ParsedDocumentLimit = 32;
 
@@ -62,12 +62,34 @@ public sealed class SkiaTextureFactory : ITextureFactory, IDisposable
             Debug.LogWarning($"SVG '{name}' has an empty size.");
             return null;
         }
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        if (surface is null)
+        var texture = Draw(picture, width, height, name);
+        if (texture is null) Debug.LogWarning($"SVG '{name}': no drawing surface of {width} x {height}.");
+        return texture;
+    }
+
+    public Texture2D? RasterizeSvgOnWorker(string svgText, int width, int height, string name)
+    {
+        if (width < 1 || height < 1 || width > VectorTextureCache.MaximumSide || height > VectorTextureCache.MaximumSide) return null;
+        // A document of its own: the parsed cache belongs to the main thread.
+        using var svg = new SKSvg();
+        try
         {
-            Debug.LogWarning($"SVG '{name}': no drawing surface of {width} x {height}.");
+            if (svg.FromSvg(svgText) is null) return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
             return null;
         }
+        return svg.Picture is { } picture && picture.CullRect.Width > 0 && picture.CullRect.Height > 0
+            ? Draw(picture, width, height, name)
+            : null;
+    }
+
+    private static Texture2D? Draw(SKPicture picture, int width, int height, string name)
+    {
+        var bounds = picture.CullRect;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (surface is null) return null;
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(width / bounds.Width, height / bounds.Height);

@@ -113,6 +113,8 @@ public sealed class PuzzleDrawPart : PuzzleBase
         mLevel.ShowTip(false);
         mLevel.ShowGuide(false);
         PlayerData.Instance.CurrentLevel = level + 1;
+        // The next level's pictures are rasterised while the win shows.
+        LevelPreloader.PrepareCurrentLevel();
     }
 
     public void ShowGuide(bool pShow) => mLevel?.ShowGuide(pShow);

@@ -129,6 +129,8 @@ public sealed class PuzzleErasePart : PuzzleBase
             VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1.0f);
             mLevel.ShowTip(false);
             PlayerData.Instance.CurrentLevel = level + 1;
+            // The next level's pictures are rasterised while the win shows.
+            LevelPreloader.PrepareCurrentLevel();
         }
         else
         {

@@ -6,6 +6,7 @@ namespace SketchMend.Engine.Tests.Support;
 internal sealed class TriangleCoverage
 {
     private readonly List<Vector2> mVertices = new();
+    private readonly List<float> mAlphas = new();
 
     /// <summary>Every triangle of the recorder's current frame.</summary>
     public static TriangleCoverage Of(RecordingRenderer recorder)
@@ -15,6 +16,8 @@ internal sealed class TriangleCoverage
         {
             if (command.Kind != RenderCommandKind.Triangles) continue;
             foreach (var v in recorder.VerticesOf(command)) coverage.mVertices.Add(v);
+            var colors = recorder.VertexColorsOf(command);
+            for (var i = 0; i < recorder.VerticesOf(command).Length; i++) coverage.mAlphas.Add(i < colors.Length ? colors[i].A : command.Color.A);
         }
         return coverage;
     }
@@ -44,6 +47,36 @@ internal sealed class TriangleCoverage
             if (Inside(p, mVertices[i], mVertices[i + 1], mVertices[i + 2], 1e-3f)) count++;
         }
         return count;
+    }
+
+    /// <summary>
+    /// The opacity the triangles give <paramref name="p"/>: each holding triangle's alpha interpolated from its
+    /// vertices, blended over one another as the window does (1 - the product of what each lets through).
+    /// </summary>
+    public float Opacity(Vector2 p)
+    {
+        // A point on an edge between two triangles belongs to neither strictly: look a hair to the side instead.
+        for (var i = 0; i + 2 < mVertices.Count; i += 3)
+        {
+            Vector2 a = mVertices[i], b = mVertices[i + 1], c = mVertices[i + 2];
+            if (Inside(p, a, b, c, 1e-3f) && !Inside(p, a, b, c, -1e-3f))
+            {
+                p += new Vector2(0.0037f, 0.0061f);
+                break;
+            }
+        }
+        var through = 1f;
+        for (var i = 0; i + 2 < mVertices.Count; i += 3)
+        {
+            Vector2 a = mVertices[i], b = mVertices[i + 1], c = mVertices[i + 2];
+            if (!StrictlyInside(p, a, b, c)) continue;
+            var area = Cross(b - a, c - a);
+            var wa = Cross(b - p, c - p) / area;
+            var wb = Cross(c - p, a - p) / area;
+            var alpha = wa * mAlphas[i] + wb * mAlphas[i + 1] + (1 - wa - wb) * mAlphas[i + 2];
+            through *= 1 - Math.Clamp(alpha, 0f, 1f);
+        }
+        return 1 - through;
     }
 
     public static float DistanceToPolyline(Vector2 p, IReadOnlyList<Vector2> line)

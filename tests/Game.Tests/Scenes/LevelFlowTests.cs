@@ -47,6 +47,50 @@ public sealed class LevelFlowTests : IDisposable
         mGame.StepUntilGameStarted(loads);
     }
 
+    /// <summary>The engine's texture factory, noting the name of every SVG raster asked of it.</summary>
+    private sealed class RasterLog : ITextureFactory
+    {
+        private readonly PlaceholderTextureFactory mInner = new();
+
+        public List<string> Names { get; } = new();
+
+        public Texture2D? DecodeImage(ReadOnlySpan<byte> encoded, string name) => mInner.DecodeImage(encoded, name);
+
+        public bool TryGetSvgSize(string svgText, out System.Numerics.Vector2 size) => mInner.TryGetSvgSize(svgText, out size);
+
+        public Texture2D? RasterizeSvg(string svgText, int width, int height, string name)
+        {
+            Names.Add(name);
+            return mInner.RasterizeSvg(svgText, width, height, name);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "Erase2_Idle")]
+    [InlineData(2, "Draw3_Idle")]
+    public void TheNextLevelsPictureIsRasterisedWhenALevelIsWonAtTheSizeItsSceneDrawsIt(int wins, string nextPicture)
+    {
+        var rasters = new RasterLog();
+        mGame.Engine.SetService<ITextureFactory>(rasters);
+        mGame.Launch();
+        for (var i = 1; i < wins; i++) WinAndGoOn();
+
+        mGame.PlaySolution();
+        var atWin = rasters.Names.FindAll(n => n.Contains(nextPicture, StringComparison.Ordinal));
+        Assert.Single(atWin);
+
+        var loads = mGame.GameLoads;
+        mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.StepUntil(() => mGame.Sdk.Overlay.IsShowing || mGame.GameLoads > loads, "an advert or the next level");
+        if (mGame.Sdk.Overlay.IsShowing) mGame.CloseAdvert();
+        mGame.StepUntilGameStarted(loads);
+        mGame.Step(10);
+
+        // The new scene drew the picture from the raster made at the win: none was made again.
+        Assert.Equal(atWin, rasters.Names.FindAll(n => n.Contains(nextPicture, StringComparison.Ordinal)));
+        Assert.Contains(((HeadlessBackend)mGame.Engine.Backend).Renderer.Commands, c => c.Texture?.Name == atWin[0]);
+    }
+
     [Fact]
     public void AWonLevelIsKeptAcrossARestartWhichOpensTheNextLevel()
     {

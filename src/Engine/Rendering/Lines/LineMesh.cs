@@ -28,6 +28,7 @@ internal sealed class LineMesh
     private int mVertexCount;
     private Color mTint;
     private bool mTintValid;
+    private float mFeather;
 
     public ReadOnlySpan<Vector2> Vertices => mVertices.AsSpan(0, mVertexCount);
 
@@ -69,13 +70,22 @@ internal sealed class LineMesh
     /// start values at the first point to the end values at the last, by distance along the line.
     /// <paramref name="capVertices"/> and <paramref name="cornerVertices"/> are the vertices inside a half circle
     /// (0: flat caps, bevelled corners); a corner turning by less than half a circle gets its share of them.
+    /// <paramref name="feather"/> (pixels, 0 for none) smooths the edges without multisampling: the solid part
+    /// stops half a feather inside the outline and a band fading to nothing runs a feather wide along every
+    /// outer edge (sides, caps, the outer side of corners), so the outline sits at half coverage where it was.
     /// </summary>
-    public void Build(float startHalfWidth, float endHalfWidth, Color startColor, Color endColor, int capVertices, int cornerVertices)
+    public void Build(float startHalfWidth, float endHalfWidth, Color startColor, Color endColor, int capVertices, int cornerVertices, float feather = 0f)
     {
         mVertexCount = 0;
         mTintValid = false;
         var n = mPointCount;
         if (n == 0 || (startHalfWidth <= 0 && endHalfWidth <= 0)) return;
+        mFeather = float.IsFinite(feather) && feather > 0 ? feather : 0f;
+        if (mFeather > 0)
+        {
+            startHalfWidth = MathF.Max(0f, startHalfWidth - 0.5f * mFeather);
+            endHalfWidth = MathF.Max(0f, endHalfWidth - 0.5f * mFeather);
+        }
         var total = mDistances[n - 1];
 
         if (n == 1)
@@ -107,7 +117,7 @@ internal sealed class LineMesh
             {
                 var endLeft = pk + normal * wk;
                 var endRight = pk - normal * wk;
-                AddBand(startLeft, startRight, endLeft, endRight, c, ck);
+                AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
                 if (capVertices > 0) AddArc(pk, pk, -normal, MathF.PI, capVertices + 1, wk, ck, ck);
                 break;
             }
@@ -123,7 +133,7 @@ internal sealed class LineMesh
                 // Straight on: the bands meet edge to edge.
                 var endLeft = pk + normal * wk;
                 var endRight = pk - normal * wk;
-                AddBand(startLeft, startRight, endLeft, endRight, c, ck);
+                AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
                 startLeft = endLeft;
                 startRight = endRight;
                 consumed = 0f;
@@ -149,13 +159,13 @@ internal sealed class LineMesh
                     var startOuter = pk + outerAfter * wk;
                     if (turnsLeft)
                     {
-                        AddBand(startLeft, startRight, inner, endOuter, c, ck);
+                        AddBand(startLeft, startRight, inner, endOuter, c, ck, normal);
                         startLeft = inner;
                         startRight = startOuter;
                     }
                     else
                     {
-                        AddBand(startLeft, startRight, endOuter, inner, c, ck);
+                        AddBand(startLeft, startRight, endOuter, inner, c, ck, normal);
                         startLeft = startOuter;
                         startRight = inner;
                     }
@@ -165,7 +175,7 @@ internal sealed class LineMesh
                 {
                     var endLeft = pk + normal * wk;
                     var endRight = pk - normal * wk;
-                    AddBand(startLeft, startRight, endLeft, endRight, c, ck);
+                    AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
                     // The bands overlap on the inner side and fill it: a point there that lies beyond a short
                     // band is within half a width of that band's far end, and that corner covers it.
                     AddArc(pk, pk, outerBefore, arcSign * angle, steps, wk, ck, ck);
@@ -199,7 +209,8 @@ internal sealed class LineMesh
 
     private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
 
-    private void AddBand(Vector2 startLeft, Vector2 startRight, Vector2 endLeft, Vector2 endRight, Color start, Color end)
+    /// <summary>One segment's band; <paramref name="normal"/> is the segment's left normal, the way its left side faces.</summary>
+    private void AddBand(Vector2 startLeft, Vector2 startRight, Vector2 endLeft, Vector2 endRight, Color start, Color end, Vector2 normal)
     {
         Ensure(6);
         Put(startLeft, start);
@@ -208,6 +219,25 @@ internal sealed class LineMesh
         Put(startLeft, start);
         Put(endRight, end);
         Put(endLeft, end);
+        if (mFeather <= 0) return;
+        AddFringe(startLeft, endLeft, normal, normal, start, end);
+        AddFringe(startRight, endRight, -normal, -normal, start, end);
+    }
+
+    /// <summary>The feather outside the edge from <paramref name="a"/> to <paramref name="b"/>, facing out along each end's normal.</summary>
+    private void AddFringe(Vector2 a, Vector2 b, Vector2 outA, Vector2 outB, Color colorA, Color colorB)
+    {
+        Ensure(6);
+        var farA = a + outA * mFeather;
+        var farB = b + outB * mFeather;
+        var clearA = colorA.WithAlpha(0);
+        var clearB = colorB.WithAlpha(0);
+        Put(a, colorA);
+        Put(b, colorB);
+        Put(farB, clearB);
+        Put(a, colorA);
+        Put(farB, clearB);
+        Put(farA, clearA);
     }
 
     /// <summary>
@@ -217,7 +247,7 @@ internal sealed class LineMesh
     /// </summary>
     private void AddArc(Vector2 hub, Vector2 center, Vector2 from, float sweep, int steps, float radius, Color hubColor, Color rimColor)
     {
-        Ensure(3 * steps);
+        Ensure((mFeather > 0 ? 9 : 3) * steps);
         var step = sweep / steps;
         var cos = MathF.Cos(step);
         var sin = MathF.Sin(step);
@@ -228,6 +258,7 @@ internal sealed class LineMesh
             Put(hub, hubColor);
             Put(center + u * radius, rimColor);
             Put(center + v * radius, rimColor);
+            if (mFeather > 0) AddFringe(center + u * radius, center + v * radius, u, v, rimColor, rimColor);
             u = v;
         }
     }

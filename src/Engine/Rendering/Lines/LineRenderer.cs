@@ -18,6 +18,9 @@ public sealed class LineRenderer : Renderer
 {
     private const int MaxRoundVertices = 90;
 
+    /// <summary>The soft edge every line has unless told otherwise, in screen pixels.</summary>
+    public const float DefaultFeather = 1f;
+
     [SerializeField] private List<Vector3> mPositions = new();
     [SerializeField] private bool mUseWorldSpace = true;
     [SerializeField] private float mStartWidth = 0.1f;
@@ -28,6 +31,7 @@ public sealed class LineRenderer : Renderer
     [SerializeField] private Material? mSharedMaterial;
     [SerializeField] private int mNumCapVertices = 8;
     [SerializeField] private int mNumCornerVertices = 8;
+    [SerializeField] private float mFeather = DefaultFeather;
 
     private readonly LineMesh mMesh = new();
     private Material? mOwnMaterial;
@@ -113,6 +117,17 @@ public sealed class LineRenderer : Renderer
     {
         get => mNumCornerVertices;
         set => Set(ref mNumCornerVertices, ValidRoundVertices(value, nameof(NumCornerVertices)));
+    }
+
+    /// <summary>
+    /// Width in screen pixels of the soft outer edge that anti-aliases the line without multisampling (about 1
+    /// is about as smooth as 4x multisampling); the line keeps its width, its outline at half coverage. 0: hard
+    /// edges, the triangles of the line alone.
+    /// </summary>
+    public float Feather
+    {
+        get => mFeather;
+        set => Set(ref mFeather, ValidWidth(value, nameof(Feather)));
     }
 
     /// <summary>
@@ -205,7 +220,7 @@ public sealed class LineRenderer : Renderer
         if (tint.A <= 0) return;
         if (NeedsBuild(context.Camera)) Build(context);
         if (mMesh.VertexCount == 0) return;
-        if (mStartColor == mEndColor) context.Renderer.DrawTriangles(mMesh.Vertices, mStartColor * tint);
+        if (mStartColor == mEndColor && mFeather <= 0) context.Renderer.DrawTriangles(mMesh.Vertices, mStartColor * tint);
         else context.Renderer.DrawTriangles(mMesh.Vertices, mMesh.TintedColors(tint));
     }
 
@@ -243,7 +258,7 @@ public sealed class LineRenderer : Renderer
             mMesh.AddPoint(center + (new Vector2(world.X, world.Y) - eye) * ppu);
         }
         var halfPixels = 0.5f * mWidthMultiplier * ppu;
-        mMesh.Build(mStartWidth * halfPixels, mEndWidth * halfPixels, mStartColor, mEndColor, mNumCapVertices, mNumCornerVertices);
+        mMesh.Build(mStartWidth * halfPixels, mEndWidth * halfPixels, mStartColor, mEndColor, mNumCapVertices, mNumCornerVertices, mFeather);
     }
 
     private void DropOwnMaterial()

@@ -16,13 +16,21 @@ public sealed class Sprite : EngineObject, IDisposable
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    private readonly int mTextureChangesAtCreation;
+    private readonly int mTextureWidth;
+    private readonly int mTextureHeight;
+    private Func<Texture2D?>? mRasterize;
+    private Func<Texture2D?>? mRasterizeOnWorker;
+    private bool mPreparing;
+    private Texture2D? mTexture;
+    private int mTextureChangesAtCreation;
 
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null, bool ownsTexture = false)
     {
         OwnsTexture = ownsTexture;
         mTextureChangesAtCreation = texture.ChangeCount;
-        Texture = texture;
+        mTexture = texture;
+        mTextureWidth = texture.Width;
+        mTextureHeight = texture.Height;
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : DefaultPixelsPerUnit;
@@ -30,14 +38,99 @@ public sealed class Sprite : EngineObject, IDisposable
         Name = name ?? texture.Name;
     }
 
+    private Sprite(VectorArt vector, int width, int height, Func<Texture2D?> rasterize, Func<Texture2D?>? rasterizeOnWorker, float pixelsPerUnit, string name)
+    {
+        OwnsTexture = true;
+        mRasterize = rasterize;
+        mRasterizeOnWorker = rasterizeOnWorker;
+        mTextureWidth = width;
+        mTextureHeight = height;
+        Rect = new Rect(0, 0, width, height);
+        Pivot = new Vector2(0.5f, 0.5f);
+        PixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : DefaultPixelsPerUnit;
+        Vector = vector;
+        Name = name;
+    }
+
     /// <summary>A sprite covering the whole texture, pivot at its centre.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = DefaultPixelsPerUnit, VectorArt? vector = null, string? name = null, bool ownsTexture = false) =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, vector, name, ownsTexture);
 
+    /// <summary>
+    /// A sprite of vector art whose natural-size <see cref="Texture"/> of <paramref name="width"/> x
+    /// <paramref name="height"/> is made by <paramref name="rasterize"/> only when something reads it (pixel
+    /// reads, an erased picture): drawing uses the rasters of the drawn size, so most art never needs it. A
+    /// raster that cannot be made leaves a clear texture of that size. The sprite owns the texture.
+    /// <paramref name="rasterizeOnWorker"/>, when given, makes the same raster safely off the main thread, for
+    /// <see cref="PrepareTexture"/>.
+    /// </summary>
+    public static Sprite CreateVector(VectorArt vector, int width, int height, Func<Texture2D?> rasterize, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null, Func<Texture2D?>? rasterizeOnWorker = null) =>
+        new(vector, Math.Max(1, width), Math.Max(1, height), rasterize, rasterizeOnWorker, pixelsPerUnit, name ?? vector.SourcePath ?? "svg");
+
+    /// <summary>
+    /// Makes the natural-size <see cref="Texture"/> on a worker ahead of its first read, when the sprite can; the
+    /// texture is taken on the main thread through <paramref name="toMainThread"/>. A read before then makes it
+    /// at once as usual, and the late one is dropped.
+    /// </summary>
+    public void PrepareTexture(Action<Action> toMainThread)
+    {
+        if (mTexture is not null || mPreparing || IsDestroyed || mRasterizeOnWorker is not { } rasterize) return;
+        mPreparing = true;
+        Task.Run(() =>
+        {
+            Texture2D? made = null;
+            try
+            {
+                made = rasterize();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The first read makes it on the main thread, and says what is wrong.
+            }
+            toMainThread(() => AdoptTexture(made));
+        });
+    }
+
+    private void AdoptTexture(Texture2D? made)
+    {
+        mPreparing = false;
+        if (made is null) return;
+        if (mTexture is not null || IsDestroyed || made.Width != mTextureWidth || made.Height != mTextureHeight)
+        {
+            made.Dispose();
+            return;
+        }
+        mRasterize = null;
+        mRasterizeOnWorker = null;
+        mTextureChangesAtCreation = made.ChangeCount;
+        mTexture = made;
+    }
+
     /// <summary>Disposing the sprite disposes <see cref="Texture"/>.</summary>
     public bool OwnsTexture { get; }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture
+    {
+        get
+        {
+            if (mTexture is not null) return mTexture;
+            var made = IsDestroyed ? null : mRasterize?.Invoke();
+            mRasterize = null;
+            mRasterizeOnWorker = null;
+            if (made is null || made.Width != mTextureWidth || made.Height != mTextureHeight)
+            {
+                made?.Dispose();
+                made = new Texture2D(mTextureWidth, mTextureHeight, Name);
+                if (IsDestroyed) made.Dispose();
+            }
+            mTextureChangesAtCreation = made.ChangeCount;
+            mTexture = made;
+            return made;
+        }
+    }
+
+    /// <summary>True once the natural-size texture exists (always for a sprite made from a texture).</summary>
+    public bool HasTexture => mTexture is not null;
 
     /// <summary>The part of the texture this sprite shows, in texture pixels, y up.</summary>
     public Rect Rect { get; }
@@ -53,13 +146,13 @@ public sealed class Sprite : EngineObject, IDisposable
     public bool IsVector => Vector is not null;
 
     /// <summary>True when <see cref="Rect"/> is the whole texture; only such vector sprites are rasterised again per size.</summary>
-    public bool CoversWholeTexture => Rect.X == 0 && Rect.Y == 0 && Rect.Width == Texture.Width && Rect.Height == Texture.Height;
+    public bool CoversWholeTexture => Rect.X == 0 && Rect.Y == 0 && Rect.Width == mTextureWidth && Rect.Height == mTextureHeight;
 
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => Rect.Size / PixelsPerUnit;
 
     /// <summary><see cref="Rect"/> as texture coordinates from 0 to 1, v up.</summary>
-    public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public Rect UvRect => new(Rect.X / mTextureWidth, Rect.Y / mTextureHeight, Rect.Width / mTextureWidth, Rect.Height / mTextureHeight);
 
     /// <summary>
     /// The texture and texture coordinates to draw this sprite with when it covers about
@@ -69,7 +162,7 @@ public sealed class Sprite : EngineObject, IDisposable
     /// </summary>
     public Texture2D TextureForSize(float pixelWidth, float pixelHeight, out Rect uv)
     {
-        if (Vector is not null && CoversWholeTexture && Texture.ChangeCount == mTextureChangesAtCreation && GameEngine.Find() is { } engine)
+        if (Vector is not null && CoversWholeTexture && (mTexture is null || mTexture.ChangeCount == mTextureChangesAtCreation) && GameEngine.Find() is { } engine)
         {
             var raster = VectorTextureCache.For(engine).Get(Vector, pixelWidth, pixelHeight);
             if (raster is not null)
@@ -87,6 +180,8 @@ public sealed class Sprite : EngineObject, IDisposable
         if (IsDestroyed) return;
         IsDestroyed = true;
         if (Vector is not null && GameEngine.Find() is { } engine && engine.TryGetService<VectorTextureCache>(out var cache)) cache!.Release(Vector);
-        if (OwnsTexture) Texture.Dispose();
+        if (OwnsTexture) mTexture?.Dispose();
+        mRasterize = null;
+        mRasterizeOnWorker = null;
     }
 }

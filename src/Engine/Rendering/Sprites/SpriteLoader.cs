@@ -76,8 +76,12 @@ public sealed class SpriteLoader : IAssetLoader
             Debug.LogWarning($"SVG '{sourcePath ?? name}' has no usable size or does not parse.");
             return null;
         }
-        var texture = Factory.RasterizeSvg(svgText, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), name);
-        return texture is null ? null : Sprite.Create(texture, PixelsPerUnit, new VectorArt(svgText, size, sourcePath), name, ownsTexture: true);
+        // The natural-size raster waits until something reads its pixels: drawing uses rasters of the drawn size.
+        var factory = Factory;
+        var (width, height) = ((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        Func<Texture2D?>? onWorker = factory is IWorkerSvgRasterizer worker ? () => worker.RasterizeSvgOnWorker(svgText, width, height, name) : null;
+        return Sprite.CreateVector(new VectorArt(svgText, size, sourcePath), width, height,
+            () => factory.RasterizeSvg(svgText, width, height, name), PixelsPerUnit, name, onWorker);
     }
 
     public Sprite? FromImage(ReadOnlySpan<byte> encoded, string name)

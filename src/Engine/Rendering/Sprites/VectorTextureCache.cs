@@ -18,15 +18,24 @@ public sealed class VectorTextureCache : IDisposable
     private readonly ITextureFactory mFactory;
     private readonly Func<int> mClock;
     private readonly Dictionary<VectorArt, List<Entry>> mEntries = new();
+    private readonly HashSet<(VectorArt Art, int Width, int Height)> mPreparing = new();
+    private readonly Action<Action>? mToMainThread;
+    private bool mDisposed;
 
-    public VectorTextureCache(ITextureFactory factory, Func<int>? clock = null)
+    /// <param name="toMainThread">Hands work back to the main thread (rasters prepared on a worker are adopted
+    /// there); null runs <see cref="Prepare"/> rasters at once instead.</param>
+    public VectorTextureCache(ITextureFactory factory, Func<int>? clock = null, Action<Action>? toMainThread = null)
     {
         mFactory = factory;
         mClock = clock ?? (() => GameEngine.Find() is null ? 0 : Time.FrameCount);
+        mToMainThread = toMainThread;
     }
 
     public static VectorTextureCache For(GameEngine engine) =>
-        engine.Service(e => new VectorTextureCache(Graphics.TexturesFor(e)));
+        engine.Service(e => new VectorTextureCache(Graphics.TexturesFor(e), toMainThread: e.MainThread.Enqueue));
+
+    /// <summary>Rasters being made on a worker for <see cref="Prepare"/>.</summary>
+    public int PreparingCount => mPreparing.Count;
 
     /// <summary>How many rasters were made so far.</summary>
     public int RasterCount { get; private set; }
@@ -70,6 +79,70 @@ public sealed class VectorTextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Makes the raster <see cref="Get"/> would make for drawing <paramref name="art"/> at about this size, ahead
+    /// of time: on a worker when the factory can (the raster joins the cache on the main thread at the start of a
+    /// later frame, the GPU upload waits for its first draw), else now. Nothing happens when that raster is
+    /// cached or on its way. A frame that draws the art before its raster arrived rasterises it as usual; the
+    /// late one is then dropped.
+    /// </summary>
+    public void Prepare(VectorArt art, float pixelWidth, float pixelHeight)
+    {
+        var (w, h) = RasterSize(art.NaturalSize, pixelWidth, pixelHeight);
+        if (w == 0 || mDisposed || Has(art, w, h) || mPreparing.Contains((art, w, h))) return;
+        if (mFactory is not IWorkerSvgRasterizer worker || mToMainThread is null)
+        {
+            Get(art, pixelWidth, pixelHeight);
+            return;
+        }
+        mPreparing.Add((art, w, h));
+        var name = $"{art.SourcePath ?? "svg"}@{w}x{h}";
+        var toMainThread = mToMainThread;
+        Task.Run(() =>
+        {
+            Texture2D? texture = null;
+            try
+            {
+                texture = worker.RasterizeSvgOnWorker(art.SvgText, w, h, name);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Left to the frame that draws it, which rasterises it and logs what is wrong.
+            }
+            toMainThread(() => Adopt(art, w, h, texture));
+        });
+    }
+
+    private bool Has(VectorArt art, int w, int h)
+    {
+        if (!mEntries.TryGetValue(art, out var list)) return false;
+        foreach (var entry in list)
+        {
+            if (entry.Width == w && entry.Height == h) return true;
+        }
+        return false;
+    }
+
+    private void Adopt(VectorArt art, int w, int h, Texture2D? texture)
+    {
+        mPreparing.Remove((art, w, h));
+        if (texture is null) return;
+        if (mDisposed || Has(art, w, h))
+        {
+            texture.Dispose();
+            return;
+        }
+        if (!mEntries.TryGetValue(art, out var list))
+        {
+            list = new List<Entry>(SizesPerArt + 1);
+            mEntries[art] = list;
+        }
+        var now = mClock();
+        RasterCount++;
+        if (list.Count >= SizesPerArt) EvictOldest(list, now);
+        list.Add(new Entry { Width = w, Height = h, Texture = texture, LastUsed = now });
+    }
+
     /// <summary>Disposes every raster of <paramref name="art"/>, for when its sprite is unloaded.</summary>
     public void Release(VectorArt art)
     {
@@ -79,6 +152,7 @@ public sealed class VectorTextureCache : IDisposable
 
     public void Dispose()
     {
+        mDisposed = true;
         foreach (var list in mEntries.Values)
         {
             foreach (var entry in list) entry.Texture?.Dispose();

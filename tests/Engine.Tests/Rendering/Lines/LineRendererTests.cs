@@ -17,9 +17,11 @@ public sealed class LineRendererTests : IDisposable
 
     private static Vector2 Screen(float x, float y) => Origin + new Vector2(x, y) * Ppu;
 
+    /// <summary>A hard-edged line (no feather), so the tests see its triangles alone.</summary>
     private static LineRenderer AddLine(float width, params float[] xy)
     {
         var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.Feather = 0;
         line.StartWidth = width;
         line.EndWidth = width;
         var points = new Vector3[xy.Length / 2];
@@ -118,6 +120,91 @@ public sealed class LineRendererTests : IDisposable
             }
         }
         Assert.True(checkedInside > 50, shape);
+    }
+
+    [Theory]
+    [InlineData("right angle, left turn", 0.5f, 1f, new[] { -1f, 0, 0, 0, 0, 1 })]
+    [InlineData("hairpin", 0.5f, 1f, new[] { -1f, 0, 0, 0, -1, 0.2f })]
+    [InlineData("zigzag of steps shorter than the width", 0.3f, 1.5f, new[] { 0f, 0, 0.05f, 0, 0.05f, 0.05f, 0.1f, 0.05f, 0.1f, 0.1f, 0.3f, -0.1f })]
+    [InlineData("one point", 0.4f, 1f, new[] { 0.3f, 0.2f })]
+    [InlineData("thinner than its feather", 0.01f, 2f, new[] { -1f, 0, 1, 0.5f })]
+    public void AFeatheredStrokeIsOpaqueInsideHalfOpaqueOnItsOutlineAndClearBeyondIt(string shape, float width, float feather, float[] xy)
+    {
+        var line = AddLine(width, xy);
+        line.Feather = feather;
+        line.StartColor = line.EndColor = Color.Black;
+        mHost.Step();
+
+        var coverage = TriangleCoverage.Of(mHost.Recorder);
+        var points = ScreenPoints(line);
+        var half = width * 0.5f * Ppu;
+        var solid = half - 0.5f * feather;
+        // Round parts are polygons, their chords within half a pixel of the circle.
+        const float tolerance = 0.6f;
+        var onOutline = 0;
+        foreach (var p in GridAround(points, half, 0.37f))
+        {
+            var distance = TriangleCoverage.DistanceToPolyline(p, points);
+            var opacity = coverage.Opacity(p);
+            if (distance < solid - tolerance) Assert.True(opacity > 0.99f, $"{shape}: {opacity:0.00} at {p}, {distance:0.0} px from the line");
+            else if (distance > half + 0.5f * feather + tolerance) Assert.True(opacity == 0, $"{shape}: drawn at {p}, {distance:0.0} px from the line");
+            else if (solid > tolerance && MathF.Abs(distance - half) < 0.05f)
+            {
+                // Where the hard edge was, about half covered: the line looks as wide as before. Along a side
+                // that holds closely; round parts are polygons whose chords sag up to about 0.4 px inside.
+                if (OnASide(p, points)) Assert.InRange(opacity, 0.35f, 0.65f);
+                else Assert.InRange(opacity, 0.05f, 0.95f);
+                onOutline++;
+            }
+            // The ramp never turns back: nearer the line is never more see-through than farther out.
+            if (distance > half + 0.5f * feather || distance < 1f || solid <= tolerance) continue;
+            var outward = p + Vector2.Normalize(p - Nearest(p, points)) * 0.5f;
+            Assert.True(coverage.Opacity(outward) <= opacity + 0.35f, $"{shape}: more opaque farther out at {p}");
+        }
+        if (solid > tolerance) Assert.True(onOutline > 10, $"{shape}: only {onOutline} points on the outline");
+    }
+
+    [Fact]
+    public void AFeatheredSeeThroughStrokeStaysEvenInside()
+    {
+        var line = AddLine(0.4f, -1f, 0, 0, 0, 0.5f, 0.8f, 1.5f, 0.6f);
+        line.Feather = 1;
+        line.StartColor = line.EndColor = new Color(0, 0, 0, 0.5f);
+        mHost.Step();
+
+        var coverage = TriangleCoverage.Of(mHost.Recorder);
+        var points = ScreenPoints(line);
+        var half = 0.2f * Ppu;
+        foreach (var p in GridAround(points, half))
+        {
+            if (TriangleCoverage.DistanceToPolyline(p, points) < half - 1.5f) Assert.Equal(0.5f, coverage.Opacity(p), 2);
+        }
+    }
+
+    /// <summary>True when the nearest point of the polyline to <paramref name="p"/> is well inside a segment, off its ends.</summary>
+    private static bool OnASide(Vector2 p, List<Vector2> points)
+    {
+        var nearest = Nearest(p, points);
+        foreach (var q in points)
+        {
+            if (Vector2.Distance(q, nearest) < 2f) return false;
+        }
+        return true;
+    }
+
+    private static Vector2 Nearest(Vector2 p, List<Vector2> points)
+    {
+        if (points.Count == 1) return points[0];
+        var best = points[0];
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var ab = points[i + 1] - a;
+            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var q = a + ab * t;
+            if (Vector2.Distance(p, q) < Vector2.Distance(p, best)) best = q;
+        }
+        return best;
     }
 
     [Theory]

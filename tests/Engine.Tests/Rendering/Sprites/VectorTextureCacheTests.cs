@@ -98,4 +98,118 @@ public sealed class VectorTextureCacheTests
         cache.Release(other);
         Assert.True(texture.IsDisposed);
     }
+
+    /// <summary>Rasterises on the calling thread, counting main-thread and worker rasters apart.</summary>
+    private sealed class WorkerFactory : ITextureFactory, IWorkerSvgRasterizer
+    {
+        public int OnMain;
+        public int OnWorker;
+        public bool Fail;
+
+        public Texture2D? DecodeImage(ReadOnlySpan<byte> encoded, string name) => null;
+
+        public bool TryGetSvgSize(string svgText, out Vector2 size)
+        {
+            size = Art.NaturalSize;
+            return true;
+        }
+
+        public Texture2D? RasterizeSvg(string svgText, int width, int height, string name)
+        {
+            OnMain++;
+            return new Texture2D(width, height, name);
+        }
+
+        public Texture2D? RasterizeSvgOnWorker(string svgText, int width, int height, string name)
+        {
+            Interlocked.Increment(ref OnWorker);
+            return Fail ? null : new Texture2D(width, height, name);
+        }
+    }
+
+    /// <summary>What the cache hands to the main thread, run when the test says so.</summary>
+    private sealed class MainThread
+    {
+        private readonly System.Collections.Concurrent.BlockingCollection<Action> mQueue = new();
+
+        public void Post(Action work) => mQueue.Add(work);
+
+        public bool TryRunOne(TimeSpan wait)
+        {
+            if (!mQueue.TryTake(out var work, wait)) return false;
+            work();
+            return true;
+        }
+    }
+
+    [Fact]
+    public void APreparedRasterIsMadeOnAWorkerAndServesTheDrawOfThatSize()
+    {
+        var factory = new WorkerFactory();
+        var main = new MainThread();
+        using var cache = new VectorTextureCache(factory, () => 0, main.Post);
+
+        cache.Prepare(Art, 101, 50);
+        cache.Prepare(Art, 109, 54);
+        Assert.Equal(1, cache.PreparingCount);
+        Assert.True(main.TryRunOne(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, cache.PreparingCount);
+
+        var drawn = cache.Get(Art, 105, 52)!;
+        Assert.Equal((110, 55), (drawn.Width, drawn.Height));
+        Assert.Equal((0, 1), (factory.OnMain, factory.OnWorker));
+
+        // Already there: nothing more is made.
+        cache.Prepare(Art, 101, 50);
+        Assert.Equal(0, cache.PreparingCount);
+        Assert.False(main.TryRunOne(TimeSpan.FromMilliseconds(50)));
+    }
+
+    [Fact]
+    public void ADrawBeforeThePreparedRasterArrivesMakesItsOwnAndTheLateOneIsDropped()
+    {
+        var factory = new WorkerFactory();
+        var main = new MainThread();
+        using var cache = new VectorTextureCache(factory, () => 0, main.Post);
+
+        cache.Prepare(Art, 100, 50);
+        var drawn = cache.Get(Art, 100, 50)!;
+        Assert.True(main.TryRunOne(TimeSpan.FromSeconds(10)));
+
+        Assert.Same(drawn, cache.Get(Art, 100, 50));
+        Assert.False(drawn.IsDisposed);
+        Assert.Equal((1, 1), (factory.OnMain, factory.OnWorker));
+    }
+
+    [Fact]
+    public void AFailedPreparationLeavesTheRasterToTheDrawAndOneAfterDisposeIsDropped()
+    {
+        var factory = new WorkerFactory { Fail = true };
+        var main = new MainThread();
+        var cache = new VectorTextureCache(factory, () => 0, main.Post);
+
+        cache.Prepare(Art, 100, 50);
+        Assert.True(main.TryRunOne(TimeSpan.FromSeconds(10)));
+        Assert.NotNull(cache.Get(Art, 100, 50));
+        Assert.Equal(1, factory.OnMain);
+
+        factory.Fail = false;
+        var other = new VectorArt("<svg/>", new Vector2(10, 10));
+        cache.Prepare(other, 10, 10);
+        cache.Dispose();
+        Assert.True(main.TryRunOne(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, cache.PreparingCount);
+    }
+
+    [Fact]
+    public void WithoutAWorkerPrepareRastersAtOnce()
+    {
+        var factory = new CountingFactory();
+        using var cache = new VectorTextureCache(factory, () => 0);
+
+        cache.Prepare(Art, 100, 50);
+        Assert.Equal(1, factory.Rasterized);
+        Assert.NotNull(cache.Get(Art, 100, 50));
+        Assert.Equal(1, factory.Rasterized);
+    }
 }

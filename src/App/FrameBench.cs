@@ -1,0 +1,125 @@
+using Process = System.Diagnostics.Process;
+using Stopwatch = System.Diagnostics.Stopwatch;
+using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Scenes;
+
+namespace SketchMend.App;
+
+/// <summary>
+/// The frame-time run of <c>--bench-frames</c>: the program starts as a player's does (splash, handshake, game
+/// scene), warms up, runs the measured frames uncapped, then plays level changes the way a player does: the level
+/// is won (the level number moves on and the next level is made ready, as the controllers do on a win) and a
+/// second later next is pressed. Frame times are the gaps between presents, so a scene load counts in the frame
+/// that shows the new scene.
+/// </summary>
+internal sealed class FrameBench
+{
+    private const int WARM_UP_FRAMES = 60;
+    private const int WIN_TO_NEXT_FRAMES = 60;
+    private const int MAX_START_FRAMES = 3000;
+
+    private readonly GameEngine mEngine;
+    private readonly RaylibBackend mBackend;
+    private readonly long mMainStarted;
+    private long mLastPresent;
+
+    public FrameBench(GameEngine engine, RaylibBackend backend, long mainStarted)
+    {
+        mEngine = engine;
+        mBackend = backend;
+        mMainStarted = mainStarted;
+    }
+
+    /// <summary>Runs the whole measurement; null when the window closed or the game scene never came.</summary>
+    public FrameTimeReport? Run(int frames, int levelChanges, bool msaa)
+    {
+        if (!Step()) return null;
+        var firstPresent = mLastPresent;
+        // The system keeps the process start to a hundredth of a second; good enough for a figure of hundreds.
+        var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+        var firstLoad = 0.0;
+        for (var i = 0; i < MAX_START_FRAMES && mEngine.Scenes.ActiveScene.Name != GameScene.Name; i++)
+        {
+            if (!Step()) return null;
+        }
+        if (mEngine.Scenes.ActiveScene.Name != GameScene.Name)
+        {
+            Debug.LogError("[FrameBench] The game scene was not reached; no report.");
+            return null;
+        }
+        // The load ran at the end of the frame just presented; the next present shows the new scene.
+        if (!Step(out firstLoad)) return null;
+        for (var i = 0; i < WARM_UP_FRAMES; i++)
+        {
+            if (!Step()) return null;
+        }
+
+        var times = new double[frames];
+        var allocated = new long[frames];
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (!Step(out times[i])) return null;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        collections = GC.CollectionCount(0) - collections;
+
+        var changes = new List<double>();
+        var after = new List<double>();
+        for (var level = 0; level < levelChanges; level++)
+        {
+            var player = PlayerData.Instance;
+            player.CurrentLevel += 1;
+            LevelPreloader.PrepareCurrentLevel();
+            for (var i = 0; i < WIN_TO_NEXT_FRAMES; i++)
+            {
+                if (!Step()) return null;
+            }
+            var scene = mEngine.Scenes.ActiveScene;
+            GameManager.Instance.LoadGame();
+            for (var i = 0; i < 10 && ReferenceEquals(scene, mEngine.Scenes.ActiveScene); i++)
+            {
+                if (!Step()) return null;
+            }
+            if (!Step(out var carrying) || !Step(out var next)) return null;
+            changes.Add(carrying);
+            after.Add(next);
+            for (var i = 0; i < WARM_UP_FRAMES; i++)
+            {
+                if (!Step()) return null;
+            }
+        }
+
+        return new FrameTimeReport
+        {
+            StartupMs = startup,
+            MainToFirstFrameMs = Stopwatch.GetElapsedTime(mMainStarted, firstPresent).TotalMilliseconds,
+            FirstFrameMonotonicNs = (long)(firstPresent * (1e9 / Stopwatch.Frequency)),
+            FrameMs = times,
+            FrameAllocatedBytes = allocated,
+            FirstLoadMs = firstLoad,
+            LevelChangeMs = changes,
+            AfterLevelChangeMs = after,
+            Window = $"{mBackend.ScreenWidth}x{mBackend.ScreenHeight}",
+            Msaa = msaa,
+            GcCollections = collections,
+        };
+    }
+
+    private bool Step() => Step(out _);
+
+    /// <summary>One engine frame; <paramref name="gapMs"/> is the time since the previous present.</summary>
+    private bool Step(out double gapMs)
+    {
+        gapMs = 0;
+        if (!mEngine.IsRunning) return false;
+        mEngine.RunFrame();
+        var present = mBackend.LastPresentTimestamp;
+        if (mLastPresent != 0) gapMs = Stopwatch.GetElapsedTime(mLastPresent, present).TotalMilliseconds;
+        mLastPresent = present;
+        return true;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using SketchMend.Engine;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Erase;
+
+namespace SketchMend.Game.Core;
+
+/// <summary>
+/// Gets the current level's pictures ready before its scene loads: once a level is won (the saved level number
+/// has moved on) the next level's file is loaded and each of its vector pictures is rasterised on a worker at the
+/// size the game canvas will draw it, so the frame that shows the new level only uploads them. Erasable parts,
+/// drawn from their own pixels, get their natural-size raster made the same way.
+/// </summary>
+public static class LevelPreloader
+{
+    /// <summary>Prepares the pictures of the level the player is on now; a level that does not load is left to the scene, which reports it.</summary>
+    public static void PrepareCurrentLevel()
+    {
+        if (GameEngine.Find() is not { } engine) return;
+        var id = PlayerData.Instance.CurrentLevelID;
+        var path = LevelKinds.PathOf(id, LevelKinds.Of(id));
+        if (path is null || ResourceManager.Instance.LoadRes<GameObject>(path) is not { } prefab) return;
+        var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
+        // Canvas units to pixels on the letterboxed reference canvas; a level root sits unscaled in its container.
+        var pixelsPerUnit = Letterbox.Scale(Letterbox.ReferenceResolution, screen);
+        Prepare(prefab.Transform, new Vector2(pixelsPerUnit), VectorTextureCache.For(engine));
+    }
+
+    private static void Prepare(Transform transform, Vector2 scale, VectorTextureCache cache)
+    {
+        scale *= new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
+        var go = transform.GameObject;
+        if (go.GetComponent<ErasableImage>() is not null)
+        {
+            // Erased from its own pixels: the natural-size raster is what it needs.
+            go.GetComponent<Image>()?.Sprite?.PrepareTexture(GameEngine.Current.MainThread.Enqueue);
+        }
+        else if (transform is RectTransform rect && go.GetComponent<Image>() is { Sprite.Vector: { } art } image)
+        {
+            var size = rect.SizeDelta * scale;
+            if (image.PreserveAspect && art.NaturalSize.X > 0 && art.NaturalSize.Y > 0)
+            {
+                size = art.NaturalSize * MathF.Min(size.X / art.NaturalSize.X, size.Y / art.NaturalSize.Y);
+            }
+            cache.Prepare(art, MathF.Abs(size.X), MathF.Abs(size.Y));
+        }
+        for (var i = 0; i < transform.ChildCount; i++) Prepare(transform.GetChild(i), scale, cache);
+    }
+}
