@@ -21,7 +21,6 @@ Needs: python3, Xvfb, xdotool, ImageMagick (import, convert), the .NET SDK. Take
 """
 import argparse
 import concurrent.futures
-import json
 import os
 import shutil
 import subprocess
@@ -29,18 +28,13 @@ import sys
 import tempfile
 import time
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-CONTENT = os.path.join(ROOT, "src", "Game", "Content")
-FONT = os.path.join(CONTENT, "Fonts", "SketchMendSans.otf")
-PROGRAM = os.path.join(ROOT, "src", "App", "bin", "Debug", "net10.0", "SketchMend")
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "play-level"))
+import game_window as gw  # noqa: E402
+
+ROOT = gw.ROOT
+FONT = os.path.join(gw.CONTENT, "Fonts", "SketchMendSans.otf")
 WINDOW = (540, 960)
-REFERENCE = (1080.0, 1920.0)
-CAMERA_HALF_HEIGHT = 5.0
-CANVAS_UNITS_PER_WORLD_UNIT = REFERENCE[1] / (2 * CAMERA_HALF_HEIGHT)
-# Centre of the play area (and so of the level root) on the game canvas, canvas units: GameScene.PlayAreaCentre.
-PLAY_AREA_CENTRE = (0.0, 40.0)
 LEVEL_STARTED = "[GameLogic] Level number 1 (id {}) started."
-WINDOW_TITLE = "SketchMend"
 # Opening of a level (panel, prompt, guide) before the start picture; the won picture waits for the confetti to fall.
 SETTLE_SECONDS = 1.5
 WON_SECONDS = 3.5
@@ -54,226 +48,36 @@ def log(message):
     print("contact_sheet: " + message, flush=True)
 
 
-class LevelFailed(Exception):
-    pass
-
-
-def level_ids():
-    with open(os.path.join(CONTENT, "Config", "GameConfig.json"), encoding="utf-8") as f:
-        return [int(i) for i in json.load(f)["LevelList"]]
-
-
-def level_file(level_id):
-    draw = os.path.join(CONTENT, "LevelDraw", f"LevelDraw_{level_id}.json")
-    erase = os.path.join(CONTENT, "LevelErase", f"LevelErase_{level_id}.json")
-    if os.path.exists(draw):
-        return "draw", draw
-    if os.path.exists(erase):
-        return "erase", erase
-    raise LevelFailed(f"no level file for id {level_id}")
-
-
-def component(node, type_suffix):
-    for c in node.get("components", []):
-        if c.get("type", "").endswith(type_suffix):
-            return c
-    return None
-
-
-def local_offset(node):
-    """Where a prefab object sits in its parent, canvas units: its anchored position (centre anchors) or position."""
-    transform = node.get("components", [{}])[0]
-    for key in ("mAnchoredPosition", "mLocalPosition"):
-        value = transform.get(key)
-        if isinstance(value, dict):
-            return float(value.get("x", 0)), float(value.get("y", 0))
-    return 0.0, 0.0
-
-
-def local_scale(node):
-    transform = node.get("components", [{}])[0]
-    value = transform.get("mLocalScale")
-    if isinstance(value, dict):
-        return float(value.get("x", 1)), float(value.get("y", 1))
-    return 1.0, 1.0
-
-
-def find_tip_line(node, offset=(0.0, 0.0), scale=(1.0, 1.0), is_root=True):
-    """The tip line's points in the level root's space (canvas units, root centre at 0, 0), or world units."""
-    if not is_root:
-        ox, oy = local_offset(node)
-        offset = (offset[0] + ox * scale[0], offset[1] + oy * scale[1])
-        sx, sy = local_scale(node)
-        scale = (scale[0] * sx, scale[1] * sy)
-    line = component(node, ".LineRenderer")
-    if line is not None and line.get("mPositions"):
-        if line.get("mUseWorldSpace"):
-            return [("world", float(p["x"]), float(p["y"])) for p in line["mPositions"]]
-        return [("canvas", offset[0] + float(p["x"]) * scale[0], offset[1] + float(p["y"]) * scale[1])
-                for p in line["mPositions"]]
-    for child in node.get("children", []):
-        found = find_tip_line(child, offset, scale, is_root=False)
-        if found:
-            return found
-    return None
-
-
-def erase_solution(root):
-    """The stored winning rub, in the root's canvas units."""
-    solution = component(root, ".EraseSolution")
-    if solution is None or not solution.get("mPath"):
-        return None
-    return [("canvas", float(p["x"]), float(p["y"])) for p in solution["mPath"]]
-
-
-def winning_stroke(level_id):
-    kind, path = level_file(level_id)
-    with open(path, encoding="utf-8") as f:
-        root = json.load(f)
-    stroke = find_tip_line(root) if kind == "draw" else erase_solution(root)
-    if not stroke or len(stroke) < 2:
-        what = "tip line" if kind == "draw" else "EraseSolution path"
-        raise LevelFailed(f"{os.path.relpath(path, ROOT)} has no {what} to play")
-    return kind, stroke
-
-
-def to_window(point, width, height):
-    """A level point to window pixels (origin top left), through the letterboxed reference canvas."""
-    space, x, y = point
-    if space == "canvas":
-        x = (PLAY_AREA_CENTRE[0] + x) / CANVAS_UNITS_PER_WORLD_UNIT
-        y = (PLAY_AREA_CENTRE[1] + y) / CANVAS_UNITS_PER_WORLD_UNIT
-    scale = min(width / REFERENCE[0], height / REFERENCE[1])
-    pixels_per_unit = REFERENCE[1] * scale / (2 * CAMERA_HALF_HEIGHT)
-    return round(width / 2 + x * pixels_per_unit), round(height / 2 - y * pixels_per_unit)
-
-
-def densify(points, step):
-    """Points at most `step` pixels apart along the polyline, so the pointer moves as a hand would."""
-    out = [points[0]]
-    for (x0, y0), (x1, y1) in zip(points, points[1:]):
-        n = max(1, int(max(abs(x1 - x0), abs(y1 - y0)) // step))
-        for i in range(1, n + 1):
-            out.append((round(x0 + (x1 - x0) * i / n), round(y0 + (y1 - y0) * i / n)))
-    return out
-
-
-def read_text(path):
-    try:
-        with open(path, encoding="utf-8", errors="replace") as f:
-            return f.read()
-    except OSError:
-        return ""
-
-
-def has_event(data_dir, name):
-    for line in read_text(os.path.join(data_dir, "analytics.jsonl")).splitlines():
-        try:
-            if line.strip() and json.loads(line).get("name") == name:
-                return True
-        except json.JSONDecodeError:
-            pass  # a line being appended
-    return False
-
-
-def wait_for(predicate, seconds):
-    deadline = time.time() + seconds
-    while time.time() < deadline:
-        if predicate():
-            return True
-        time.sleep(0.1)
-    return predicate()
-
-
-def start_xvfb():
-    """A private X server on a display number it picks itself (no race between parallel levels)."""
-    read_end, write_end = os.pipe()
-    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write_end), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
-                            pass_fds=(write_end,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    os.close(write_end)
-    number = b""
-    with os.fdopen(read_end, "rb") as pipe:
-        while not number.endswith(b"\n"):
-            chunk = pipe.read(1)
-            if not chunk:
-                break
-            number += chunk
-    if not number.strip():
-        xvfb.kill()
-        raise LevelFailed("Xvfb did not start")
-    return xvfb, ":" + number.decode().strip()
-
-
-def stop(process, seconds=20):
-    if process is not None and process.poll() is None:
-        process.terminate()
-        try:
-            process.wait(timeout=seconds)
-        except subprocess.TimeoutExpired:
-            process.kill()
-            process.wait()
-
-
 def play_level(number, level_id, work):
     """Opens one level, captures it, wins it with the pointer and captures it again. Returns the two PNG paths."""
-    kind, stroke = winning_stroke(level_id)
+    kind, stroke = gw.solution(level_id)
     width, height = WINDOW
-    pixels = densify([to_window(p, width, height) for p in stroke], step=6)
+    pixels = gw.densify([gw.level_to_window(p, width, height) for p in stroke], step=6)
     data_dir = os.path.join(work, f"data-{level_id}")
     os.makedirs(data_dir)
-    with open(os.path.join(data_dir, "remote_params.json"), "w", encoding="utf-8") as f:
-        json.dump({"LevelList": str(level_id)}, f)
     start_png = os.path.join(work, f"{level_id}-start.png")
     won_png = os.path.join(work, f"{level_id}-won.png")
-    log_file = os.path.join(data_dir, "log.txt")
 
-    xvfb, display = start_xvfb()
-    env = dict(os.environ, DISPLAY=display)
-    game = None
-
-    def xdotool(*args):
-        return subprocess.run(["xdotool", *args], check=True, capture_output=True, text=True, env=env).stdout
-
-    try:
-        game = subprocess.Popen([PROGRAM, "--data-dir", data_dir, "--window", f"{width}x{height}", "--lang", "en"],
-                                env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-        started = LEVEL_STARTED.format(level_id)
-        if not wait_for(lambda: started in read_text(log_file) or game.poll() is not None, 60):
-            raise LevelFailed(f"no '{started}' in the log within 60 s")
-        if game.poll() is not None:
-            raise LevelFailed(f"the game quit before the level started (exit {game.returncode})")
-        window = xdotool("search", "--sync", "--name", WINDOW_TITLE).split()[0]
-        geometry = dict(line.split("=", 1) for line in xdotool("getwindowgeometry", "--shell", window).split())
-        wx, wy = int(geometry["X"]), int(geometry["Y"])
-        if (int(geometry["WIDTH"]), int(geometry["HEIGHT"])) != (width, height):
-            raise LevelFailed(f"the window is {geometry['WIDTH']}x{geometry['HEIGHT']}, not {width}x{height}")
+    with gw.GameWindow(width, height, ["--lang", "en"], remote_params={"LevelList": str(level_id)},
+                       data_dir=data_dir, log=lambda message: None, ready=LEVEL_STARTED.format(level_id),
+                       start_seconds=60) as w:
+        w.check_size(width, height)
         # Keep the pointer off the picture for the start picture.
-        xdotool("mousemove", str(wx + width - 4), str(wy + height - 4))
+        w.move(width - 4, height - 4)
         time.sleep(SETTLE_SECONDS)
-        subprocess.run(["import", "-window", window, start_png], check=True, env=env)
+        w.capture(start_png)
 
-        xdotool("mousemove", str(wx + pixels[0][0]), str(wy + pixels[0][1]))
-        time.sleep(0.1)
-        xdotool("mousedown", "1")
-        for x, y in pixels[1:]:
-            xdotool("mousemove", str(wx + x), str(wy + y))
-            time.sleep(0.012)
-        time.sleep(0.1)
-        xdotool("mouseup", "1")
+        w.drag(pixels)
         # Out of the way again, so the won picture shows no cursor over the art.
-        xdotool("mousemove", str(wx + width - 4), str(wy + height - 4))
-        won = wait_for(lambda: has_event(data_dir, "stage_success"), 15)
+        w.move(width - 4, height - 4)
+        won = gw.poll(lambda: w.events("stage_success"), 15)
         time.sleep(WON_SECONDS)
-        subprocess.run(["import", "-window", window, won_png], check=True, env=env)
-        if game.poll() is not None:
-            raise LevelFailed(f"the game quit during the level (exit {game.returncode})")
+        w.capture(won_png)
+        w.check_running()
         if not won:
-            raise LevelFailed(f"the {kind} level was not won by its {'reference stroke' if kind == 'draw' else 'solution rub'} "
-                              f"({len(pixels)} pointer moves): no stage_success in analytics.jsonl")
+            raise gw.Failure(f"the {kind} level was not won by its {'reference stroke' if kind == 'draw' else 'solution rub'} "
+                             f"({len(pixels)} pointer moves): no stage_success in analytics.jsonl")
         return kind, start_png, won_png
-    finally:
-        stop(game)
-        stop(xvfb, 10)
 
 
 def convert(*args):
@@ -335,17 +139,17 @@ def main():
     parser.add_argument("--no-build", action="store_true", help="use the program as last built")
     args = parser.parse_args()
 
-    for tool in ("Xvfb", "xdotool", "import", "convert", "dotnet"):
-        if shutil.which(tool) is None:
-            sys.exit(f"contact_sheet: {tool} is not installed")
-    if not args.no_build:
-        log("building src/App")
-        subprocess.run(["dotnet", "build", os.path.join(ROOT, "src", "App"), "-c", "Debug", "--nologo", "-v", "q"],
-                       check=True, stdout=subprocess.DEVNULL)
-    if not os.path.exists(PROGRAM):
-        sys.exit(f"contact_sheet: {PROGRAM} is missing; build src/App first")
+    try:
+        gw.require_tools("Xvfb", "xdotool", "import", "convert", "dotnet")
+        if not args.no_build:
+            log("building src/App")
+            gw.build_game()
+    except gw.Failure as failure:
+        sys.exit(f"contact_sheet: {failure}")
+    if not os.path.exists(gw.APP_DLL):
+        sys.exit(f"contact_sheet: {gw.APP_DLL} is missing; build src/App first")
 
-    all_ids = level_ids()
+    all_ids = [int(i) for i in gw.level_list()]
     # A level's number is its place in the whole list, also when only some are played.
     numbers = {i: n for n, i in enumerate(all_ids, start=1)}
     ids = all_ids
@@ -365,8 +169,8 @@ def main():
                     kind, start_png, won_png = future.result()
                     results[level_id] = (kind, start_png, won_png, None)
                     log(f"level {number} (id {level_id}, {kind}): won")
-                except (LevelFailed, subprocess.CalledProcessError) as e:
-                    kind = "draw" if os.path.exists(os.path.join(CONTENT, "LevelDraw", f"LevelDraw_{level_id}.json")) else "erase"
+                except (gw.Failure, subprocess.CalledProcessError) as e:
+                    kind = "draw" if os.path.exists(os.path.join(gw.CONTENT, "LevelDraw", f"LevelDraw_{level_id}.json")) else "erase"
                     start_png = os.path.join(work, f"{level_id}-start.png")
                     won_png = os.path.join(work, f"{level_id}-won.png")
                     results[level_id] = (kind, start_png, won_png, str(e))

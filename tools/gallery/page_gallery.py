@@ -9,7 +9,7 @@ checked in the game's log ("[PanelGallery] Page 2 of 2." and the like) and, for 
 size. With --screenshots DIR it also writes gallery-page1.png and gallery-page2.png there (ImageMagick's import).
 
 Positions: the 1080 x 1920 reference canvas is letterboxed into the window; canvas points are converted to
-window pixels the same way play_first_level.py does it.
+window pixels by tools/play-level/game_window.py, as for the other window players.
 
 Usage: tools/gallery/page_gallery.py [--window 540x960] [--level 5] [--screenshots DIR] [--keep]
 Needs: python3, Xvfb, xdotool, the .NET SDK. Exit code 0 when every step was seen.
@@ -18,16 +18,13 @@ import argparse
 import json
 import os
 import shutil
-import subprocess
 import sys
 import tempfile
 import time
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-CONTENT = os.path.join(ROOT, "src", "Game", "Content")
-REFERENCE = (1080.0, 1920.0)
-LEVEL_STARTED = "[GameLogic] Level number"
-WINDOW_TITLE = "SketchMend"
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "play-level"))
+import game_window as gw  # noqa: E402
+
 # Canvas points (centre at 0, 0, y up): GamePanelsBuilder's gallery button in the top bar (its middle is 140
 # below the canvas top), and GalleryPanelBuilder's viewport (1000 x 1400 around 0, -20).
 GALLERY_BUTTON = (295.0, 960.0 - 140.0 + 10.0)
@@ -40,96 +37,93 @@ def log(message):
     print("page_gallery: " + message, flush=True)
 
 
-def fail(message):
-    log("FAILED: " + message)
-    sys.exit(1)
+def click(w, canvas):
+    # Held for a few frames: the game polls the button once a frame.
+    w.click_canvas(*canvas, settle=0, aim=0.15, hold=0.1)
 
 
-def to_window(point, width, height):
-    scale = min(width / REFERENCE[0], height / REFERENCE[1])
-    return round(width / 2 + point[0] * scale), round(height / 2 - point[1] * scale)
+def key(w, name):
+    # Through the X server's test extension like a real keyboard (a key sent to a window is ignored by GLFW),
+    # held for a few frames.
+    w.key(name, settle=0, focus=True)
 
 
-def free_display():
-    for n in range(120, 240):
-        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
-            return f":{n}"
-    fail("no free X display number")
+def screenshot(w, path):
+    time.sleep(0.8)  # the snap slide and the current cell's breathing settle
+    w.capture(path)
 
 
-def read_text(path):
-    try:
-        with open(path, encoding="utf-8", errors="replace") as f:
-            return f.read()
-    except OSError:
-        return ""
+def page(args, width, height, data_dir):
+    levels = len(gw.level_list())
+    pages = max(1, -(-levels // CELLS_PER_PAGE))
+    if pages < 2:
+        raise gw.Failure(f"the level list has {levels} levels: one page, nothing to page through")
+    current_page = min(pages, (args.level - 1) % levels // CELLS_PER_PAGE + 1)
 
+    with open(os.path.join(data_dir, "save.json"), "w", encoding="utf-8") as f:
+        json.dump({"PlayerData": {"mCurrentLevel": args.level, "mIsSpecialLevel": False}}, f)
+    if args.screenshots:
+        os.makedirs(args.screenshots, exist_ok=True)
 
-def xdotool(*args):
-    return subprocess.run(["xdotool", *args], check=True, capture_output=True, text=True).stdout
+    log("building the game")
+    gw.build_game()
+    with gw.GameWindow(width, height, data_dir=data_dir, log=log, start_seconds=240) as w:
+        w.check_size(width, height)
+        time.sleep(1.0)
+        log(f"{levels} levels on {pages} pages; saved level number {args.level}, so page {current_page} opens")
 
+        click(w, GALLERY_BUTTON)
+        w.wait_log(f"[PanelGallery] Opened on page {current_page} of {pages}.")
+        log("the gallery opened from its button")
+        if current_page != 1:
+            for _ in range(current_page - 1):
+                key(w, "Left")
+                time.sleep(0.4)
+            w.wait_log(f"[PanelGallery] Page 1 of {pages}.")
+        if args.screenshots:
+            screenshot(w, os.path.join(args.screenshots, "gallery-page1.png"))
 
-class Game:
-    def __init__(self, data_dir, width, height):
-        self.log_file = os.path.join(data_dir, "log.txt")
-        self.width, self.height = width, height
-        self.window = None
-        self.origin = (0, 0)
-        self.seen = 0
+        w.swipe_canvas(SWIPE_FROM, SWIPE_TO)
+        w.wait_log(f"[PanelGallery] Page 2 of {pages}.")
+        log("a mouse swipe turned to page 2")
+        if args.screenshots:
+            screenshot(w, os.path.join(args.screenshots, "gallery-page2.png"))
 
-    def wait_log(self, line, seconds=20):
-        """Waits for `line` in the log after what earlier waits consumed."""
-        deadline = time.time() + seconds
-        while time.time() < deadline:
-            text = read_text(self.log_file)
-            found = text.find(line, self.seen)
-            if found >= 0:
-                self.seen = found + len(line)
-                return
-            time.sleep(0.1)
-        fail(f"timed out after {seconds} s waiting for the log line '{line}'")
+        for _ in range(pages - 2):
+            key(w, "Right")
+            time.sleep(0.4)
+        if pages > 2:
+            w.wait_log(f"[PanelGallery] Page {pages} of {pages}.")
+        w.swipe_canvas(SWIPE_FROM, SWIPE_TO, steps=8, pause=0.01)
+        w.wait_log("[GalleryView] Flung past the last page.")
+        w.wait_log(f"[PanelGallery] Page {pages} of {pages}.")
+        log("a fling past the last page bounced back to it")
 
-    def geometry(self):
-        g = dict(line.split("=", 1) for line in xdotool("getwindowgeometry", "--shell", self.window).split())
-        return int(g["X"]), int(g["Y"]), int(g["WIDTH"]), int(g["HEIGHT"])
+        key(w, "Left")
+        w.wait_log(f"[PanelGallery] Page {pages - 1} of {pages}.")
+        key(w, "Right")
+        w.wait_log(f"[PanelGallery] Page {pages} of {pages}.")
+        log("the arrow keys page")
 
-    def point(self, canvas):
-        x, y = to_window(canvas, self.width, self.height)
-        return str(self.origin[0] + x), str(self.origin[1] + y)
+        key(w, "Escape")
+        w.wait_log("[PanelGallery] Closed.")
+        log("Escape closed the gallery")
 
-    def click(self, canvas):
-        xdotool("mousemove", *self.point(canvas))
-        time.sleep(0.15)
-        # Held for a few frames: the game polls the button once a frame.
-        xdotool("mousedown", "1")
-        time.sleep(0.1)
-        xdotool("mouseup", "1")
-
-    def swipe(self, start, end, steps=24, pause=0.016):
-        xdotool("mousemove", *self.point(start))
-        time.sleep(0.1)
-        xdotool("mousedown", "1")
-        for i in range(1, steps + 1):
-            t = i / steps
-            xdotool("mousemove", *self.point((start[0] + (end[0] - start[0]) * t, start[1] + (end[1] - start[1]) * t)))
-            time.sleep(pause)
-        time.sleep(0.05)
-        xdotool("mouseup", "1")
-
-    def key(self, name):
-        # Through the X server's test extension like a real keyboard (a key sent to a window is ignored by GLFW),
-        # held for a few frames.
-        xdotool("windowfocus", "--sync", self.window)
-        xdotool("keydown", name)
-        time.sleep(0.08)
-        xdotool("keyup", name)
-
-    def screenshot(self, path):
-        if shutil.which("import") is None:
-            fail("--screenshots needs ImageMagick's import")
-        time.sleep(0.8)  # the snap slide and the current cell's breathing settle
-        subprocess.run(["import", "-window", self.window, path], check=True)
-        log(f"screenshot {path}")
+        for keys in ("F11", "alt+Return"):
+            key(w, keys)
+            w.wait_log("Full screen on.")
+            time.sleep(0.5)
+            full = w.refresh_geometry()
+            if args.screenshots and keys == "F11":
+                screenshot(w, os.path.join(args.screenshots, "fullscreen.png"))
+            key(w, keys)
+            w.wait_log("Full screen off.")
+            time.sleep(0.5)
+            back = w.refresh_geometry()
+            if full[2:] != (1280, 1024) or back[2:] != (width, height):
+                raise gw.Failure(f"{keys}: full screen was {full[2]}x{full[3]} and back {back[2]}x{back[3]}")
+            log(f"{keys}: full screen {full[2]}x{full[3]}, and back to {back[2]}x{back[3]}")
+        w.check_running()
 
 
 def main():
@@ -141,110 +135,14 @@ def main():
     args = parser.parse_args()
     width, height = (int(v) for v in args.window.lower().split("x"))
 
-    for tool in ("Xvfb", "xdotool", "dotnet"):
-        if shutil.which(tool) is None:
-            fail(f"{tool} is not installed")
-    with open(os.path.join(CONTENT, "Config", "GameConfig.json"), encoding="utf-8") as f:
-        levels = len(json.load(f)["LevelList"])
-    pages = max(1, -(-levels // CELLS_PER_PAGE))
-    if pages < 2:
-        fail(f"the level list has {levels} levels: one page, nothing to page through")
-    current_page = min(pages, (args.level - 1) % levels // CELLS_PER_PAGE + 1)
-
     data_dir = tempfile.mkdtemp(prefix="sketchmend-gallery-")
-    with open(os.path.join(data_dir, "save.json"), "w", encoding="utf-8") as f:
-        json.dump({"PlayerData": {"mCurrentLevel": args.level, "mIsSpecialLevel": False}}, f)
-    if args.screenshots:
-        os.makedirs(args.screenshots, exist_ok=True)
-
-    display = free_display()
-    env = dict(os.environ, DISPLAY=display)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
-                            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    process = None
     try:
-        deadline = time.time() + 20
-        while not os.path.exists("/tmp/.X11-unix/X" + display[1:]):
-            if time.time() > deadline:
-                fail("the X server did not start")
-            time.sleep(0.2)
-        process = subprocess.Popen(
-            ["dotnet", "run", "--project", os.path.join(ROOT, "src", "App"), "--",
-             "--data-dir", data_dir, "--window", f"{width}x{height}"],
-            env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-        game = Game(data_dir, width, height)
-        game.wait_log(LEVEL_STARTED, 240)
-        os.environ["DISPLAY"] = display
-        game.window = xdotool("search", "--sync", "--name", WINDOW_TITLE).split()[0]
-        x, y, w, h = game.geometry()
-        if (w, h) != (width, height):
-            fail(f"the window is {w}x{h}, not {width}x{height}")
-        game.origin = (x, y)
-        time.sleep(1.0)
-        log(f"{levels} levels on {pages} pages; saved level number {args.level}, so page {current_page} opens")
-
-        game.click(GALLERY_BUTTON)
-        game.wait_log(f"[PanelGallery] Opened on page {current_page} of {pages}.")
-        log("the gallery opened from its button")
-        if current_page != 1:
-            for _ in range(current_page - 1):
-                game.key("Left")
-                time.sleep(0.4)
-            game.wait_log(f"[PanelGallery] Page 1 of {pages}.")
-        if args.screenshots:
-            game.screenshot(os.path.join(args.screenshots, "gallery-page1.png"))
-
-        game.swipe(SWIPE_FROM, SWIPE_TO)
-        game.wait_log(f"[PanelGallery] Page 2 of {pages}.")
-        log("a mouse swipe turned to page 2")
-        if args.screenshots:
-            game.screenshot(os.path.join(args.screenshots, "gallery-page2.png"))
-
-        for _ in range(pages - 2):
-            game.key("Right")
-            time.sleep(0.4)
-        if pages > 2:
-            game.wait_log(f"[PanelGallery] Page {pages} of {pages}.")
-        game.swipe(SWIPE_FROM, SWIPE_TO, steps=8, pause=0.01)
-        game.wait_log("[GalleryView] Flung past the last page.")
-        game.wait_log(f"[PanelGallery] Page {pages} of {pages}.")
-        log("a fling past the last page bounced back to it")
-
-        game.key("Left")
-        game.wait_log(f"[PanelGallery] Page {pages - 1} of {pages}.")
-        game.key("Right")
-        game.wait_log(f"[PanelGallery] Page {pages} of {pages}.")
-        log("the arrow keys page")
-
-        game.key("Escape")
-        game.wait_log("[PanelGallery] Closed.")
-        log("Escape closed the gallery")
-
-        for keys in ("F11", "alt+Return"):
-            game.key(keys)
-            game.wait_log("Full screen on.")
-            time.sleep(0.5)
-            full = game.geometry()
-            if args.screenshots and keys == "F11":
-                game.screenshot(os.path.join(args.screenshots, "fullscreen.png"))
-            game.key(keys)
-            game.wait_log("Full screen off.")
-            time.sleep(0.5)
-            back = game.geometry()
-            if full[2:] != (1280, 1024) or back[2:] != (width, height):
-                fail(f"{keys}: full screen was {full[2]}x{full[3]} and back {back[2]}x{back[3]}")
-            log(f"{keys}: full screen {full[2]}x{full[3]}, and back to {back[2]}x{back[3]}")
-        if process.poll() is not None:
-            fail(f"the game quit (exit {process.returncode}); see {game.log_file}")
+        gw.require_tools("Xvfb", "xdotool", "dotnet", *(["import"] if args.screenshots else []))
+        page(args, width, height, data_dir)
+    except gw.Failure as failure:
+        log("FAILED: " + str(failure))
+        sys.exit(1)
     finally:
-        if process is not None and process.poll() is None:
-            process.terminate()
-            try:
-                process.wait(timeout=20)
-            except subprocess.TimeoutExpired:
-                process.kill()
-        xvfb.terminate()
-        xvfb.wait(timeout=10)
         if args.keep:
             log(f"data folder kept: {data_dir}")
         else:

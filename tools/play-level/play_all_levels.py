@@ -75,7 +75,7 @@ def erase_parts(level_id):
         pos = transform.get("mAnchoredPosition", {"x": 0, "y": 0})
         size = transform.get("mSizeDelta", {"x": 0, "y": 0})
         x, y = ox + pos["x"], oy + pos["y"]
-        part = gw.geo.component(node, ".ErasableImage")
+        part = gw.component(node, ".ErasableImage")
         if part is not None:
             found.append((node["name"], bool(part.get("mIsCorrectPart")), x, y, size["x"], size["y"]))
         for child in node.get("children", []):
@@ -134,7 +134,7 @@ def close_colour(a, b, tolerance=6):
 def resize_mid_stroke(w, stroke):
     """The first half of the stroke, a window resize with the button held, the rest in the new geometry."""
     half = len(stroke) // 2
-    first = gw.geo.densify([w.level_to_window(p) for p in stroke[:half + 1]], 6)
+    first = gw.densify([w.level_to_window(p) for p in stroke[:half + 1]], 6)
     w.move(*first[0])
     time.sleep(0.1)
     w.press()
@@ -143,7 +143,7 @@ def resize_mid_stroke(w, stroke):
         time.sleep(0.012)
     old = (w.width, w.height)
     w.resize(720, 900)
-    for p in gw.geo.densify([w.level_to_window(p) for p in stroke[half:]], 6):
+    for p in gw.densify([w.level_to_window(p) for p in stroke[half:]], 6):
         w.move(*p)
         time.sleep(0.012)
     time.sleep(0.1)
@@ -161,7 +161,7 @@ def focus_loss_mid_rub(w, rub, shots):
         other_window = w.xdotool("search", "--sync", "--name", "xmessage").split()[0]
         w.xdotool("windowfocus", w.window)
         time.sleep(0.3)
-        pixels = gw.geo.densify([w.level_to_window(p) for p in rub], 6)
+        pixels = gw.densify([w.level_to_window(p) for p in rub], 6)
         w.move(*pixels[0])
         time.sleep(0.1)
         w.press()

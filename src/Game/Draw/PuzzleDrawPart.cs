@@ -1,11 +1,9 @@
 using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.Core.Timers;
 using System.Globalization;
 using SketchMend.Engine;
-using SketchMend.Game.Ads;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
 using SketchMend.Game.Publisher;
@@ -119,11 +117,7 @@ public sealed class PuzzleDrawPart : PuzzleBase
 
     public void ShowGuide(bool pShow) => mLevel?.ShowGuide(pShow);
 
-    public void ShowTip()
-    {
-        mAutoIvTimer?.PauseTimer(true);
-        KestoSDKManager.Instance.PlayRewardAd(Const.AdsValue.GetTips, TipAdSucceed, TipAdFail);
-    }
+    public void ShowTip() => AutoInterstitial.PlayTipVideo(mAutoIvTimer, TipAdSucceed, TipAdFail);
 
     public void TipAdSucceed()
     {
@@ -139,44 +133,24 @@ public sealed class PuzzleDrawPart : PuzzleBase
     }
 
     /// <summary>Seconds before the next automatic interstitial: 15, then 35, then 30 from the third on.</summary>
-    public float GetAutoIvDelta() => mAutoIvCount switch
-    {
-        0 => 15f,
-        1 => 35f,
-        _ => 30f,
-    };
+    public float GetAutoIvDelta() => AutoInterstitial.Delay(mAutoIvCount);
 
     /// <summary>Arms the automatic interstitial when the remote switch is exactly "1", from the second draw level since launch.</summary>
-    public void CheckAutoIV()
-    {
-        if (StaticOnlineParams.AutoIVOnlineParams.DefaultValue != "1" || s_PlayTimes < 2) return;
-        mAutoIvTimer?.StartTimer(AutoIvShow, GetAutoIvDelta(), 1, pIgnoreTimeScale: false, pAutoDestroy: false);
-    }
+    public void CheckAutoIV() => AutoInterstitial.Arm(mAutoIvTimer, s_PlayTimes, GetAutoIvDelta(), AutoIvShow);
 
     public void AutoIvShow()
     {
         mAutoIvCount += 1;
-        AdsUtils.PlayInterstitial(Const.AdsValue.AutoShow, AutoIvBack);
+        AutoInterstitial.Show(AutoIvBack);
     }
 
     public void AutoIvBack() => CheckAutoIV();
 
-    public void ToNext()
-    {
-        mAutoIvTimer?.CancelTimer();
-        AdsUtils.PlayInterstitial(Const.AdsValue.GameWin, NextIvBack);
-    }
+    public void ToNext() => AutoInterstitial.Leave(mAutoIvTimer, NextIvBack);
 
     public void NextIvBack() => GameManager.Instance.LoadGame();
 
-    protected override void OnDestroy()
-    {
-        if (mAutoIvTimer is not null)
-        {
-            mAutoIvTimer.Destroy();
-            mAutoIvTimer = null;
-        }
-    }
+    protected override void OnDestroy() => AutoInterstitial.Destroy(ref mAutoIvTimer);
 
     /// <summary>A level file that cannot be played: said in the log by path, and the game goes on with the next level.</summary>
     private static void SkipBrokenLevel(string pPath, string pWhy)

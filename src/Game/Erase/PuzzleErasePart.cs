@@ -1,10 +1,8 @@
 using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.Core.Timers;
 using SketchMend.Engine;
-using SketchMend.Game.Ads;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
 using SketchMend.Game.Publisher;
@@ -20,10 +18,6 @@ namespace SketchMend.Game.Erase;
 /// </summary>
 public sealed class PuzzleErasePart : PuzzleBase
 {
-    public const float AUTO_IV_FIRST_SECONDS = 15f;
-    public const float AUTO_IV_SECOND_SECONDS = 35f;
-    public const float AUTO_IV_LATER_SECONDS = 30f;
-
     [SerializeField] internal float mDoneRatio = 0.9f;
     [SerializeField] internal Image? mImgEraserIcon;
     [SerializeField] internal Transform? mCtnLevel;
@@ -155,11 +149,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         return true;
     }
 
-    public void ShowTip()
-    {
-        mAutoIvTimer?.PauseTimer(true);
-        KestoSDKManager.Instance.PlayRewardAd(Const.AdsValue.GetTips, TipAdSucceed, TipAdFail);
-    }
+    public void ShowTip() => AutoInterstitial.PlayTipVideo(mAutoIvTimer, TipAdSucceed, TipAdFail);
 
     public void TipAdSucceed()
     {
@@ -174,42 +164,25 @@ public sealed class PuzzleErasePart : PuzzleBase
         UIUtils.ShowNoAdsTip();
     }
 
-    public float GetAutoIvDelta() => mAutoIvCount switch
-    {
-        0 => AUTO_IV_FIRST_SECONDS,
-        1 => AUTO_IV_SECOND_SECONDS,
-        _ => AUTO_IV_LATER_SECONDS,
-    };
+    /// <summary>Seconds before the next automatic interstitial: 15, then 35, then 30 from the third on.</summary>
+    public float GetAutoIvDelta() => AutoInterstitial.Delay(mAutoIvCount);
 
-    public void CheckAutoIV()
-    {
-        if (StaticOnlineParams.AutoIVOnlineParams.DefaultValue != "1" || s_PlayTimes < 2) return;
-        mAutoIvTimer?.StartTimer(AutoIvShow, GetAutoIvDelta(), 1, false, false);
-    }
+    /// <summary>Arms the automatic interstitial when the remote switch is exactly "1", from the second erase level since launch.</summary>
+    public void CheckAutoIV() => AutoInterstitial.Arm(mAutoIvTimer, s_PlayTimes, GetAutoIvDelta(), AutoIvShow);
 
     public void AutoIvShow()
     {
         mAutoIvCount += 1;
-        AdsUtils.PlayInterstitial(Const.AdsValue.AutoShow, AutoIvBack);
+        AutoInterstitial.Show(AutoIvBack);
     }
 
     public void AutoIvBack() => CheckAutoIV();
 
-    public void ToNext()
-    {
-        mAutoIvTimer?.CancelTimer();
-        AdsUtils.PlayInterstitial(Const.AdsValue.GameWin, NextIvBack);
-    }
+    public void ToNext() => AutoInterstitial.Leave(mAutoIvTimer, NextIvBack);
 
     public void NextIvBack() => GameManager.Instance.LoadGame();
 
-    protected override void OnDestroy()
-    {
-        if (mAutoIvTimer is null) return;
-        mAutoIvTimer.PauseTimer(true);
-        mAutoIvTimer.Destroy();
-        mAutoIvTimer = null;
-    }
+    protected override void OnDestroy() => AutoInterstitial.Destroy(ref mAutoIvTimer);
 
     /// <summary>
     /// A level that does not load is reported by path and passed over: the next level number is saved and the

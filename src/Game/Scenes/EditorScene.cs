@@ -48,13 +48,13 @@ public static class EditorScene
         var drawer = drawArea.GameObject.AddComponent<LineDrawer>();
         drawer.mLineRenderer = line;
 
-        SceneKit.Text("Title", root, new Vector2(1000, 90), new Vector2(0, 880), 52, SceneKit.Ink).Value = "Draw level editor";
+        SceneKit.Label("Title", root, new Vector2(1000, 90), new Vector2(0, 880), 52, SceneKit.Ink).Value = "Draw level editor";
         var field = InputField(root, new Vector2(-170, 740));
         var load = Button("BtnLoad", root, new Vector2(110, 740), "Load", SceneKit.Hex(0x5CC8A8));
         var last = Button("BtnLast", root, new Vector2(-350, -710), "Last", SceneKit.Hex(0x9AA5B1));
         var next = Button("BtnNext", root, new Vector2(0, -710), "Next", SceneKit.Hex(0x9AA5B1));
         var save = Button("BtnSave", root, new Vector2(350, -710), "Save", SceneKit.Hex(0xF2545B));
-        var status = SceneKit.Text("Status", root, new Vector2(1020, 170), new Vector2(0, -865), 34, SceneKit.Ink);
+        var status = SceneKit.Label("Status", root, new Vector2(1020, 170), new Vector2(0, -865), 34, SceneKit.Ink);
         status.Wrap = true;
 
         var overlayRoot = SceneKit.InactiveRoot("OverlayCanvas");
@@ -87,7 +87,7 @@ public static class EditorScene
     {
         var size = new Vector2(300, 110);
         var background = SceneKit.Image("IpfLevel", parent, size, position, SceneKit.Hex(0xFFFFFF), raycast: true);
-        var label = SceneKit.Text("Text", background.Transform, size, Vector2.Zero, 60, SceneKit.Ink);
+        var label = SceneKit.Label("Text", background.Transform, size, Vector2.Zero, 60, SceneKit.Ink);
         var field = background.GameObject.AddComponent<InputField>();
         field.TextComponent = label;
         field.CharacterLimit = 6;
@@ -98,7 +98,7 @@ public static class EditorScene
     {
         var size = new Vector2(300, 120);
         var image = SceneKit.Image(name, parent, size, position, colour, raycast: true);
-        SceneKit.Text("Label", image.Transform, size, Vector2.Zero, 54, SceneKit.Hex(0xFFFFFF)).Value = label;
+        SceneKit.Label("Label", image.Transform, size, Vector2.Zero, 54, SceneKit.Hex(0xFFFFFF)).Value = label;
         return image.GameObject.AddComponent<Button>();
     }
 

@@ -25,28 +25,28 @@ internal static class GalleryPanelBuilder
 
     public static PanelGallery Build(PanelKit kit, Transform parent)
     {
-        var rect = PanelKit.Stretch(nameof(PanelGallery), parent);
+        var rect = SceneKit.Stretch(nameof(PanelGallery), parent);
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<PanelGallery>();
         var root = panel.Transform;
 
-        var backdrop = PanelKit.Stretch("Backdrop", root).GameObject.AddComponent<Image>();
-        backdrop.Color = PanelKit.Paper;
+        var backdrop = SceneKit.Stretch("Backdrop", root).GameObject.AddComponent<Image>();
+        backdrop.Color = SceneKit.Paper;
         backdrop.RaycastTarget = true;
 
-        PanelKit.Label("TxtTitle", root, new Vector2(700, 120), new Vector2(0, 835), 72, PanelKit.Ink, "Gallery_Title");
+        SceneKit.Label("TxtTitle", root, new Vector2(700, 120), new Vector2(0, 835), 72, SceneKit.Ink, "Gallery_Title");
         panel.mBtnClose = kit.Button("BtnClose", root, new Vector2(120, 120), new Vector2(450, 835), "BtnClose");
 
-        var templates = PanelKit.Rect("Templates", root, Vector2.Zero);
+        var templates = SceneKit.Rect("Templates", root, Vector2.Zero);
         templates.GameObject.SetActive(false);
 
         // The viewport takes the pointer (a clear image) so a swipe anywhere on the pages drags them.
-        var viewport = PanelKit.Rect("Viewport", root, ViewportSize, ViewportCentre);
+        var viewport = SceneKit.Rect("Viewport", root, ViewportSize, ViewportCentre);
         var hit = viewport.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
         viewport.GameObject.AddComponent<RectMask2D>();
-        var content = PanelKit.Rect("Content", viewport, new Vector2(ViewportSize.X, 0));
+        var content = SceneKit.Rect("Content", viewport, new Vector2(ViewportSize.X, 0));
         content.AnchorMin = Vector2.Zero;
         content.AnchorMax = new Vector2(0, 1);
         content.Pivot = new Vector2(0, 0.5f);
@@ -58,7 +58,7 @@ internal static class GalleryPanelBuilder
         // The pager snaps after a swipe; a glide of its own would fight the snap.
         scroll.Inertia = false;
 
-        var dots = PanelKit.Rect("Dots", root, new Vector2(900, 50), new Vector2(0, -790));
+        var dots = SceneKit.Rect("Dots", root, new Vector2(900, 50), new Vector2(0, -790));
         dots.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 22;
         var spot = dots.GameObject.AddComponent<PageSpot>();
         spot.mTplSpot = Dot(templates);
@@ -77,7 +77,7 @@ internal static class GalleryPanelBuilder
 
     private static GameObject Page(Transform templates)
     {
-        var page = PanelKit.Rect("Page", templates, ViewportSize);
+        var page = SceneKit.Rect("Page", templates, ViewportSize);
         page.AnchorMin = page.AnchorMax = new Vector2(0, 0.5f);
         return page.GameObject;
     }
@@ -96,8 +96,8 @@ internal static class GalleryPanelBuilder
     /// </summary>
     private static GameObject Cell(Transform templates)
     {
-        var cell = PanelKit.Rect("Cell", templates, s_CellSize);
-        var body = PanelKit.Rect("Body", cell, s_CellSize);
+        var cell = SceneKit.Rect("Cell", templates, s_CellSize);
+        var body = SceneKit.Rect("Body", cell, s_CellSize);
         var pulse = body.GameObject.AddComponent<PulseAnimation>();
         pulse.mScale = 1.05f;
         pulse.mSeconds = 0.7f;
@@ -110,8 +110,8 @@ internal static class GalleryPanelBuilder
         var current = PanelKit.Picture("Current", body, s_CellSize + new Vector2(16, 16), Vector2.Zero, "GalleryCurrent").GameObject;
         var passed = PanelKit.Picture("Passed", body, new Vector2(96, 96), new Vector2(165, 165), "GalleryPassed").GameObject;
         PanelKit.Picture("NumberPlate", body, new Vector2(110, 70), new Vector2(-150, -170), "NumberBadge");
-        var number = PanelKit.Rect("TxtNumber", body, new Vector2(110, 70), new Vector2(-150, -168)).GameObject.AddComponent<Text>();
-        PanelKit.Style(number, 40, PanelKit.Ink);
+        var number = SceneKit.Rect("TxtNumber", body, new Vector2(110, 70), new Vector2(-150, -168)).GameObject.AddComponent<Text>();
+        SceneKit.Style(number, 40, SceneKit.Ink);
         number.Value = "1";
 
         var spot = cell.GameObject.AddComponent<LevelSpot>();

@@ -21,7 +21,7 @@ public static class GamePanelsBuilder
     /// <summary>The top bar's height: its middle is 140 canvas units below the top of the panel.</summary>
     public const float TOP_BAR_HEIGHT = 280;
 
-    private static readonly Color s_Dim = PanelKit.Hex(0x3B2F2F, 0.6f);
+    private static readonly Color s_Dim = SceneKit.Hex(0x3B2F2F, 0.6f);
 
     public static void Build(Transform panelsParent)
     {
@@ -37,7 +37,7 @@ public static class GamePanelsBuilder
     /// <summary>A full-canvas panel object, inactive from the start.</summary>
     private static T Panel<T>(string name, Transform parent) where T : BasePanel, new()
     {
-        var rect = PanelKit.Stretch(name, parent);
+        var rect = SceneKit.Stretch(name, parent);
         rect.GameObject.SetActive(false);
         return rect.GameObject.AddComponent<T>();
     }
@@ -50,15 +50,15 @@ public static class GamePanelsBuilder
         // Top bar: settings and pen on the left, the caption in the middle, the gallery and the tip (a video) on
         // the right. The bar spans the top of the panel and its contents hang from its top edge, which the
         // notch adaptor lowers on a notched screen.
-        var bar = PanelKit.Rect("TopBar", root, new Vector2(0, TOP_BAR_HEIGHT));
+        var bar = SceneKit.Rect("TopBar", root, new Vector2(0, TOP_BAR_HEIGHT));
         bar.AnchorMin = new Vector2(0, 1);
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1);
         bar.AnchoredPosition = Vector2.Zero;
         bar.GameObject.AddComponent<XAdaptor>();
         PanelKit.Picture("LevelPlate", bar, new Vector2(420, 116), Vector2.Zero, "LevelPlate");
-        var caption = PanelKit.Rect("TxtLevel", bar, new Vector2(300, 100), new Vector2(0, 4)).GameObject.AddComponent<Text>();
-        PanelKit.Style(caption, 56, PanelKit.Ink);
+        var caption = SceneKit.Rect("TxtLevel", bar, new Vector2(300, 100), new Vector2(0, 4)).GameObject.AddComponent<Text>();
+        SceneKit.Style(caption, 56, SceneKit.Ink);
         caption.Value = "Level 1";
         panel.mTxtLevel = caption;
 
@@ -70,21 +70,21 @@ public static class GamePanelsBuilder
         HangFromTop(bar);
 
         // Playing look: a quiet hint under the picture.
-        var normal = PanelKit.Rect("Normal", root, new Vector2(1080, 200), new Vector2(0, -720));
+        var normal = SceneKit.Rect("Normal", root, new Vector2(1080, 200), new Vector2(0, -720));
         PanelKit.Picture("Pencil", normal, new Vector2(120, 60), new Vector2(0, 50), "HintPencil");
-        PanelKit.Label("TxtHint", normal, new Vector2(900, 70), new Vector2(0, -20), 40, PanelKit.Grey, "Game_Hint");
+        SceneKit.Label("TxtHint", normal, new Vector2(900, 70), new Vector2(0, -20), 40, PanelKit.Grey, "Game_Hint");
         panel.mGobNormal = normal.GameObject;
 
         // Won look: stars over a ribbon, then the big next button.
-        var win = PanelKit.Rect("Win", root, new Vector2(1080, 260), new Vector2(0, -600));
+        var win = SceneKit.Rect("Win", root, new Vector2(1080, 260), new Vector2(0, -600));
         PanelKit.Picture("Stars", win, new Vector2(300, 103), new Vector2(0, 88), "Stars");
         PanelKit.Picture("Ribbon", win, new Vector2(760, 190), new Vector2(0, -30), "RibbonWin");
-        PanelKit.Label("TxtWellDone", win, new Vector2(560, 100), new Vector2(0, -14), 62, PanelKit.Paper, "Game_WellDone");
+        SceneKit.Label("TxtWellDone", win, new Vector2(560, 100), new Vector2(0, -14), 62, SceneKit.Paper, "Game_WellDone");
         win.GameObject.SetActive(false);
         panel.mGobWin = win.GameObject;
 
         var next = kit.Button("BtnNext", root, new Vector2(580, 180), new Vector2(0, -835), "BtnNext");
-        PanelKit.Label("Label", next.Transform, new Vector2(400, 120), new Vector2(-60, 8), 72, PanelKit.Ink, "Btn_Next");
+        SceneKit.Label("Label", next.Transform, new Vector2(400, 120), new Vector2(-60, 8), 72, SceneKit.Ink, "Btn_Next");
         next.GameObject.SetActive(false);
         panel.mBtnNext = next;
     }
@@ -107,18 +107,18 @@ public static class GamePanelsBuilder
     private static Button IconButton(PanelKit kit, string name, Transform parent, Vector2 position, string art, string key)
     {
         var button = kit.Button(name, parent, new Vector2(140, 140), position, art);
-        PanelKit.Label("Label", button.Transform, new Vector2(220, 50), new Vector2(0, -100), 30, PanelKit.Ink, key);
+        SceneKit.Label("Label", button.Transform, new Vector2(220, 50), new Vector2(0, -100), 30, SceneKit.Ink, key);
         return button;
     }
 
     private static void BuildSettings(PanelKit kit, Transform parent)
     {
         var panel = Panel<PanelSettings>(nameof(PanelSettings), parent);
-        var group = PanelKit.Stretch("Group", panel.Transform);
+        var group = SceneKit.Stretch("Group", panel.Transform);
         panel.mCvsBg = group.GameObject.AddComponent<CanvasGroup>();
 
         // The backdrop is a plain button over the whole canvas: a tap anywhere off the sheet closes it.
-        var mask = PanelKit.Stretch("Mask", group).GameObject;
+        var mask = SceneKit.Stretch("Mask", group).GameObject;
         var maskImage = mask.AddComponent<Image>();
         maskImage.Color = s_Dim;
         var maskButton = mask.AddComponent<Button>();
@@ -133,7 +133,7 @@ public static class GamePanelsBuilder
         var rect = sheet.RectTransform;
         panel.mRctBg = rect;
 
-        PanelKit.Label("TxtTitle", rect, new Vector2(600, 110), new Vector2(0, 372), 64, PanelKit.Paper, "Settings_Title");
+        SceneKit.Label("TxtTitle", rect, new Vector2(600, 110), new Vector2(0, 372), 64, SceneKit.Paper, "Settings_Title");
         panel.mBtnClose = kit.Button("BtnClose", rect, new Vector2(120, 120), new Vector2(385, 430), "BtnClose");
 
         panel.mTglSound = SwitchRow(kit, "Sound", rect, 175, "IconSound", "Settings_Sound");
@@ -148,7 +148,7 @@ public static class GamePanelsBuilder
     {
         var row = PanelKit.Picture("Row" + name, sheet, new Vector2(740, 150), new Vector2(0, y), "RowPlate").Transform;
         PanelKit.Picture("Icon", row, new Vector2(100, 100), new Vector2(-290, 0), icon);
-        var label = PanelKit.Label("TxtName", row, new Vector2(400, 90), new Vector2(-20, 0), 44, PanelKit.Ink, key);
+        var label = SceneKit.Label("TxtName", row, new Vector2(400, 90), new Vector2(-20, 0), 44, SceneKit.Ink, key);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Wrap = false;
 
@@ -165,7 +165,7 @@ public static class GamePanelsBuilder
     private static Button LinkButton(PanelKit kit, string name, Transform sheet, Vector2 position, string key)
     {
         var button = kit.Button(name, sheet, new Vector2(350, 96), position, "LinkPlate");
-        PanelKit.Label("Label", button.Transform, new Vector2(330, 80), Vector2.Zero, 30, PanelKit.Sky, key).Wrap = false;
+        SceneKit.Label("Label", button.Transform, new Vector2(330, 80), Vector2.Zero, 30, PanelKit.Sky, key).Wrap = false;
         return button;
     }
 
@@ -174,28 +174,28 @@ public static class GamePanelsBuilder
         var panel = Panel<PanelSpecialLevel>(nameof(PanelSpecialLevel), parent);
         var root = panel.Transform;
         // The dim backdrop takes the pointer so nothing under the offer reacts.
-        var dim = PanelKit.Stretch("Dim", root).GameObject.AddComponent<Image>();
+        var dim = SceneKit.Stretch("Dim", root).GameObject.AddComponent<Image>();
         dim.Color = s_Dim;
 
         var card = PanelKit.Picture("Card", root, new Vector2(860, 1180), new Vector2(0, 40), "SpecialCard");
         card.RaycastTarget = true;
         var rect = card.RectTransform;
-        PanelKit.Label("TxtTitle", rect, new Vector2(640, 110), new Vector2(0, 505), 64, PanelKit.Paper, "Special_Title");
+        SceneKit.Label("TxtTitle", rect, new Vector2(640, 110), new Vector2(0, 505), 64, SceneKit.Paper, "Special_Title");
 
-        var icon = PanelKit.Rect("ImgIcon", rect, new Vector2(360, 360), new Vector2(0, 120)).GameObject.AddComponent<Image>();
+        var icon = SceneKit.Rect("ImgIcon", rect, new Vector2(360, 360), new Vector2(0, 120)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.Sprite = ResourceManager.Instance.LoadRes<Sprite>(Const.Path.GetSpecialIconPath(0));
         panel.mImgIcon = icon;
 
-        PanelKit.Label("TxtDesc", rect, new Vector2(760, 120), new Vector2(0, -160), 44, PanelKit.Ink, "Special_Desc");
+        SceneKit.Label("TxtDesc", rect, new Vector2(760, 120), new Vector2(0, -160), 44, SceneKit.Ink, "Special_Desc");
 
         var unlock = kit.Button("BtnUnlock", rect, new Vector2(660, 160), new Vector2(0, -330), "BtnUnlock");
-        var unlockLabel = PanelKit.Label("Label", unlock.Transform, new Vector2(520, 120), new Vector2(55, 4), 40, PanelKit.Paper, "Special_Unlock");
+        var unlockLabel = SceneKit.Label("Label", unlock.Transform, new Vector2(520, 120), new Vector2(55, 4), 40, SceneKit.Paper, "Special_Unlock");
         unlockLabel.Wrap = true;
         panel.mBtnUnlock = unlock;
 
         var miss = kit.Button("BtnMiss", rect, new Vector2(420, 96), new Vector2(0, -478), null);
-        PanelKit.Label("Label", miss.Transform, new Vector2(420, 80), Vector2.Zero, 38, PanelKit.Grey, "Special_Miss");
+        SceneKit.Label("Label", miss.Transform, new Vector2(420, 80), Vector2.Zero, 38, PanelKit.Grey, "Special_Miss");
         panel.mBtnMiss = miss;
     }
 
@@ -203,9 +203,9 @@ public static class GamePanelsBuilder
     {
         var panel = Panel<PanelTips>(nameof(PanelTips), parent);
         // The toast starts from its holder's centre, a little below the picture's middle.
-        var holder = PanelKit.Rect("Holder", panel.Transform, new Vector2(900, 180), new Vector2(0, -260));
-        var toast = PanelKit.Rect("TxtTips", holder, new Vector2(900, 170)).GameObject.AddComponent<UIToastText>();
-        PanelKit.Style(toast, 44, PanelKit.Paper);
+        var holder = SceneKit.Rect("Holder", panel.Transform, new Vector2(900, 180), new Vector2(0, -260));
+        var toast = SceneKit.Rect("TxtTips", holder, new Vector2(900, 170)).GameObject.AddComponent<UIToastText>();
+        SceneKit.Style(toast, 44, SceneKit.Paper);
         toast.mPlate = PanelKit.Art("ToastPlate");
         toast.GameObject.SetActive(false);
         panel.mTxtTips = toast;

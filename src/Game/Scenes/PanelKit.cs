@@ -1,4 +1,3 @@
-using SketchMend.Game.UI.Localisation;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
@@ -8,43 +7,19 @@ using SketchMend.Game.UI.Widgets;
 namespace SketchMend.Game.Scenes;
 
 /// <summary>
-/// Pieces of the panels made in code: rectangles on the interface layer, pictures from Image/UI, localised texts
-/// and buttons that squeeze when pressed. Everything is made under a parent that is still inactive.
+/// Pieces of the panels made in code, on top of <see cref="SceneKit"/>'s rectangles and texts: pictures from
+/// Image/UI, edge pins and buttons that squeeze when pressed. Everything is made under a parent that is still inactive.
 /// </summary>
 internal sealed class PanelKit
 {
-    public static readonly Color Paper = Hex(0xFFF7E8);
-    public static readonly Color Ink = Hex(0x3B2F2F);
-    public static readonly Color Cream = Hex(0xFFE8C2);
-    public static readonly Color Grey = Hex(0x9AA5B1);
-    public static readonly Color Sky = Hex(0x5DA9E9);
+    public static readonly Color Cream = SceneKit.Hex(0xFFE8C2);
+    public static readonly Color Grey = SceneKit.Hex(0x9AA5B1);
+    public static readonly Color Sky = SceneKit.Hex(0x5DA9E9);
 
     private const string UI_ART = "Image/UI/";
 
     /// <summary>One press animation for every button of the panels.</summary>
     public AnimatorController ButtonPress { get; } = UIButtonAniClips.Create();
-
-    public static Color Hex(uint rgb, float alpha = 1f) =>
-        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
-
-    public static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2 position = default)
-    {
-        var go = GameObject.Create<RectTransform>(name, parent);
-        go.Layer = Layers.UI;
-        var rect = (RectTransform)go.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    /// <summary>A rectangle that fills its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = Rect(name, parent, Vector2.Zero);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        return rect;
-    }
 
     /// <summary>Pins a rectangle to the top (or bottom) middle of its parent, so it follows that edge on any window shape.</summary>
     public static RectTransform PinTo(RectTransform rect, float anchorY)
@@ -58,7 +33,7 @@ internal sealed class PanelKit
     /// <summary>A picture from Image/UI (or a plain colour when <paramref name="art"/> is null), not taking the pointer.</summary>
     public static Image Picture(string name, Transform parent, Vector2 size, Vector2 position, string? art, Color? color = null)
     {
-        var image = Rect(name, parent, size, position).GameObject.AddComponent<Image>();
+        var image = SceneKit.Rect(name, parent, size, position).GameObject.AddComponent<Image>();
         image.Color = color ?? Color.White;
         image.RaycastTarget = false;
         if (art is not null) image.Sprite = Art(art);
@@ -72,31 +47,13 @@ internal sealed class PanelKit
         return sprite;
     }
 
-    /// <summary>A text that shows the table's words for <paramref name="key"/> when it first becomes active.</summary>
-    public static Text Label(string name, Transform parent, Vector2 size, Vector2 position, int fontSize, Color color, string key)
-    {
-        var text = Rect(name, parent, size, position).GameObject.AddComponent<Text>();
-        Style(text, fontSize, color);
-        text.Value = key;
-        text.GameObject.AddComponent<LangText>().Key = key;
-        return text;
-    }
-
-    public static void Style(Text text, int fontSize, Color color)
-    {
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-    }
-
     /// <summary>
     /// A button whose picture is <paramref name="art"/> (a transparent hit area when null), with the press
     /// animation: an animator with the "Pressed" and "Normal" clips and <see cref="UIButtonAni"/>.
     /// </summary>
     public Button Button(string name, Transform parent, Vector2 size, Vector2 position, string? art)
     {
-        var image = Rect(name, parent, size, position).GameObject.AddComponent<Image>();
+        var image = SceneKit.Rect(name, parent, size, position).GameObject.AddComponent<Image>();
         if (art is not null) image.Sprite = Art(art);
         else image.Color = Color.White.WithAlpha(0);
         image.RaycastTarget = true;

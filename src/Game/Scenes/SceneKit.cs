@@ -57,13 +57,13 @@ internal static class SceneKit
         return canvas;
     }
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2 anchoredPosition = default)
+    public static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2 position = default)
     {
         var go = GameObject.Create<RectTransform>(name, parent);
         go.Layer = Layers.UI;
         var rect = (RectTransform)go.Transform;
         rect.SizeDelta = size;
-        rect.AnchoredPosition = anchoredPosition;
+        rect.AnchoredPosition = position;
         return rect;
     }
 
@@ -89,15 +89,15 @@ internal static class SceneKit
         return image;
     }
 
-    /// <summary>A text whose words come from the text table under <paramref name="key"/> when it first shows.</summary>
-    public static Text Text(string name, Transform parent, Vector2 size, Vector2 position, int fontSize, Color color, string key = "")
+    /// <summary>
+    /// A text whose words come from the text table under <paramref name="key"/> when it first becomes active
+    /// (without a key its words are set in code).
+    /// </summary>
+    public static Text Label(string name, Transform parent, Vector2 size, Vector2 position, int fontSize, Color color, string key = "")
     {
         var go = Rect(name, parent, size, position).GameObject;
         var text = go.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        Style(text, fontSize, color);
         if (!string.IsNullOrEmpty(key))
         {
             text.Value = key;
@@ -106,12 +106,21 @@ internal static class SceneKit
         return text;
     }
 
+    /// <summary>Centred, not taking the pointer.</summary>
+    public static void Style(Text text, int fontSize, Color color)
+    {
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+    }
+
     /// <summary>A rounded-looking flat button: its image takes the press, its label is localised by <paramref name="key"/>.</summary>
     public static Button Button(string name, Transform parent, Vector2 size, Vector2 position, Color color, string key)
     {
         var image = Image(name, parent, size, position, color, raycast: true);
         var button = image.GameObject.AddComponent<Button>();
-        Text("Label", image.Transform, size, Vector2.Zero, (int)(size.Y * 0.45f), Hex(0xFFFFFF), key);
+        Label("Label", image.Transform, size, Vector2.Zero, (int)(size.Y * 0.45f), Hex(0xFFFFFF), key);
         return button;
     }
 }

@@ -22,9 +22,9 @@ public static class StartScene
         var canvasRoot = SceneKit.InactiveRoot("SplashCanvas");
         var canvas = SceneKit.CameraCanvas(canvasRoot, camera);
         var root = canvas.Transform;
-        SceneKit.Text("Title", root, new Vector2(1000, 200), new Vector2(0, 560), 120, SceneKit.Ink, "Title");
+        SceneKit.Label("Title", root, new Vector2(1000, 200), new Vector2(0, 560), 120, SceneKit.Ink, "Title");
         SceneKit.Image("Picture", root, new Vector2(760, 760), new Vector2(0, -20), Color.White, SplashPicture);
-        SceneKit.Text("Loading", root, new Vector2(1000, 120), new Vector2(0, -560), 56, SceneKit.Hex(0x9AA5B1), "Loading");
+        SceneKit.Label("Loading", root, new Vector2(1000, 120), new Vector2(0, -560), 56, SceneKit.Hex(0x9AA5B1), "Loading");
 
         var logicRoot = SceneKit.InactiveRoot("InitLogic");
         logicRoot.AddComponent<InitLogic>();
