@@ -39,12 +39,14 @@ def log(message):
 
 
 def play_draw_and_erase(args, want, shot):
-    """One run of a fresh game: level 1 (draw) before, during and after its stroke, then the Next button to level 2
-    (erase), rubbed and won, and the settings sheet over it."""
-    ids = gw.level_list()
-    if gw.level_file(ids[0])[0] != "draw" or gw.level_file(ids[1])[0] != "erase":
-        raise gw.Failure(f"the first two levels ({ids[0]}, {ids[1]}) are not a draw and an erase level")
-    with gw.GameWindow(args.width, args.height, ["--ads-instant"], log=log) as w:
+    """One run of a fresh game on the list's first draw level and first erase level: the draw level before, during
+    and after its stroke, then the Next button to the erase level, rubbed and won, and the settings sheet over it."""
+    listed = gw.level_list()
+    draw = next(i for i in listed if gw.level_file(i)[0] == "draw")
+    erase = next(i for i in listed if gw.level_file(i)[0] == "erase")
+    ids = [draw, erase]
+    with gw.GameWindow(args.width, args.height, ["--ads-instant"], remote_params={"LevelList": f"{draw},{erase}"},
+                       log=log) as w:
         time.sleep(1.5)  # the panel's opening and the guide's first pass
         if "draw-before" in want:
             w.capture(shot("draw-before"))
