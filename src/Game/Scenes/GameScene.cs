@@ -22,6 +22,9 @@ public static class GameScene
     /// <summary>The level region: the 1000 x 1000 picture with room around it for strokes that start outside.</summary>
     public static readonly Vector2 PlayAreaSize = new(1080, 1300);
 
+    /// <summary>Sorting order of the panels' canvas: above the stroke and the tip line (1) and the dust (2).</summary>
+    public const int PANELS_SORTING_ORDER = 3;
+
     public static void Build(Scene scene)
     {
         var logicRoot = SceneKit.InactiveRoot("GameLogic");
@@ -41,6 +44,10 @@ public static class GameScene
         var ui = canvasRoot.AddComponent<UIManager>();
         var playArea = SceneKit.Rect("PlayArea", gameCanvas.Transform, PlayAreaSize, PlayAreaCentre);
         var panels = SceneKit.Stretch("Panels", gameCanvas.Transform);
+        // The panels sort on their own, above the world lines drawn over the level (the stroke and the tip line).
+        var panelsCanvas = panels.GameObject.AddComponent<Canvas>();
+        panelsCanvas.OverrideSorting = true;
+        panelsCanvas.SortingOrder = PANELS_SORTING_ORDER;
         GamePanelsBuilder.Build(panels);
 
         var overlayRoot = SceneKit.InactiveRoot("OverlayCanvas");

@@ -41,6 +41,12 @@ public sealed class DrawPuzzleTests
         Assert.Contains("stage_start", game.UmengEvents());
         // The pencil sits on the overlay and is never hit, so it cannot take the stroke's hits.
         Assert.False(puzzle.mImgPencilIcon.RaycastTarget);
+        // The stroke and the tip line draw over the level but under every panel (a toast, the settings sheet).
+        var panels = UIManager.Instance!.GetComponentInChildren<PanelGame>(includeInactive: true)!.Transform.Parent!.GameObject.GetComponent<Canvas>()!;
+        Assert.True(panels.OverrideSorting);
+        Assert.True(panels.SortingOrder > drawer.mLineRenderer!.SortingOrder);
+        Assert.True(panels.SortingOrder > puzzle.Level.mLrdTip!.SortingOrder);
+        Assert.True(panels.SortingOrder > drawer.mDustFx!.SortingOrder);
     }
 
     [Fact]
