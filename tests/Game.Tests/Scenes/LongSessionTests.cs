@@ -112,8 +112,6 @@ public sealed class LongSessionTests : IDisposable
             foreach (var (name, value) in Census()) peak[name] = Math.Max(peak[name], value);
         }
         var end = Census();
-        var list = (System.Collections.IList)typeof(TweenRunner).GetField("mTweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(TweenRunner.For(mGame.Engine))!;
-        foreach (var g in list.Cast<object>().GroupBy(t => t.ToString() + " owner-alive=" + !EngineObject.IsNull(((Tween)t).Owner)).OrderByDescending(g => g.Count())) Console.WriteLine($"TWEEN {g.Count()} {g.Key}");
 
         // Every level of the list came round, most of them more than once.
         Assert.Equal(mGame.LevelList.Count, levelsSeen.Count);
@@ -125,8 +123,8 @@ public sealed class LongSessionTests : IDisposable
     /// <summary>How much a count may differ between one level on screen and another (some levels have more parts).</summary>
     private static int Slack(string name) => name switch
     {
-        "GPU textures" or "vector rasters" or "resources cached" => 12,
-        "scene objects" => 40,
+        "GPU textures" or "vector rasters" or "resources cached" => 10,
+        "scene objects" => 20,
         _ => 0,
     };
 }
