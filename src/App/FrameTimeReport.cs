@@ -64,6 +64,8 @@ public sealed class FrameTimeReport
             }
             json.WriteNumber("alloc_bytes_per_frame", Round(FrameAllocatedBytes.Count == 0 ? 0 : FrameAllocatedBytes.Average()));
             json.WriteNumber("alloc_bytes_max_frame", FrameAllocatedBytes.Count == 0 ? 0 : FrameAllocatedBytes.Max());
+            // A mean of a few bytes may be one event's work (an advert loaded) or every frame's: this tells them apart.
+            json.WriteNumber("alloc_frames", FrameAllocatedBytes.Count(bytes => bytes > 0));
             json.WriteNumber("gc_collections", GcCollections);
             json.WriteNumber("first_load_ms", Round(FirstLoadMs));
             WriteArray(json, "level_change_ms", LevelChangeMs);

@@ -138,6 +138,13 @@ public sealed class RaylibRenderer : IRenderer, IGpuTextureAllocator
         DrawQuad(texture, ScreenQuad.FromRect(snapped), new Rect(0, 0, 1, 1), style.Color);
     }
 
+    /// <summary>Rasterises the text into the text cache and uploads it now, as its first draw would.</summary>
+    public void PrepareText(string text, in TextStyle style)
+    {
+        if (!mInFrame || string.IsNullOrEmpty(text) || style.FontSize < 1f) return;
+        mTextCache.Get(text, style.FontSize, 0, style.Anchor.Horizontal()).PrepareForDraw(this);
+    }
+
     public Vector2 MeasureText(string text, float fontSize, float maxWidth = 0) =>
         mText().Measure(text, TextTextureCache.QuantizeSize(fontSize), maxWidth);
 

@@ -1,16 +1,20 @@
 namespace SketchMend.Engine.Raylib;
 
 /// <summary>
-/// Rasters of drawn texts, by text, size (to half a pixel), wrap width (to a pixel) and alignment. A text not drawn
-/// for <see cref="KeepFrames"/> frames is disposed, so changing texts (a countdown) leave no garbage behind.
+/// Rasters of drawn texts, by text, size (to half a pixel), wrap width (to a pixel) and alignment. Texts not drawn
+/// for <see cref="KeepFrames"/> frames are kept while the cache holds at most <see cref="Capacity"/> texts, so
+/// texts that come back (an advert's countdown lines, a sheet opened again) are not rasterised again; past that,
+/// the least recently drawn of them are disposed, so changing texts leave no more than that behind.
 /// Owns its textures.
 /// </summary>
 internal sealed class TextTextureCache : IDisposable
 {
     public const int KeepFrames = 120;
+    public const int Capacity = 64;
 
     private readonly Func<ITextRasterizer> mRasterizer;
     private readonly Dictionary<Key, Entry> mEntries = new();
+    private readonly List<KeyValuePair<Key, Entry>> mStale = new();
     private int mFrame;
 
     public TextTextureCache(Func<ITextRasterizer> rasterizer) => mRasterizer = rasterizer;
@@ -33,17 +37,22 @@ internal sealed class TextTextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>Ends a frame: disposes the texts unused for too long.</summary>
+    /// <summary>Ends a frame: over <see cref="Capacity"/>, disposes the texts unused for longest, never one drawn lately.</summary>
     public void EndFrame()
     {
         mFrame++;
-        if (mFrame % 30 != 0) return;
-        foreach (var (key, entry) in mEntries)
+        if (mFrame % 30 != 0 || mEntries.Count <= Capacity) return;
+        foreach (var pair in mEntries)
         {
-            if (mFrame - entry.LastUsed <= KeepFrames) continue;
-            entry.Texture.Dispose();
-            mEntries.Remove(key);
+            if (mFrame - pair.Value.LastUsed > KeepFrames) mStale.Add(pair);
         }
+        mStale.Sort(static (a, b) => a.Value.LastUsed.CompareTo(b.Value.LastUsed));
+        for (var i = 0; i < mStale.Count && mEntries.Count > Capacity; i++)
+        {
+            mStale[i].Value.Texture.Dispose();
+            mEntries.Remove(mStale[i].Key);
+        }
+        mStale.Clear();
     }
 
     public void Dispose()

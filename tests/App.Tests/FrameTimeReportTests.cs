@@ -28,7 +28,7 @@ public sealed class FrameTimeReportTests
             MainToFirstFrameMs = 260.4,
             FirstFrameMonotonicNs = 123456789,
             FrameMs = [2, 4, 3, 1],
-            FrameAllocatedBytes = [0, 64, 0, 0],
+            FrameAllocatedBytes = [0, 40, 0, 24],
             FirstLoadMs = 113.5,
             LevelChangeMs = [17.9, 5.5],
             AfterLevelChangeMs = [4.2, 1.7],
@@ -43,7 +43,7 @@ public sealed class FrameTimeReportTests
         Assert.Equal(281.25, root.GetProperty("startup_ms").GetDouble());
         Assert.Equal(2.5, root.GetProperty("mean_frame_ms").GetDouble());
         Assert.Equal((2.0, 4.0, 4.0), (root.GetProperty("p50_frame_ms").GetDouble(), root.GetProperty("p99_frame_ms").GetDouble(), root.GetProperty("max_frame_ms").GetDouble()));
-        Assert.Equal((16.0, 64L), (root.GetProperty("alloc_bytes_per_frame").GetDouble(), root.GetProperty("alloc_bytes_max_frame").GetInt64()));
+        Assert.Equal((16.0, 40L, 2), (root.GetProperty("alloc_bytes_per_frame").GetDouble(), root.GetProperty("alloc_bytes_max_frame").GetInt64(), root.GetProperty("alloc_frames").GetInt32()));
         Assert.Equal([17.9, 5.5], root.GetProperty("level_change_ms").EnumerateArray().Select(e => e.GetDouble()));
         Assert.Equal(123456789, root.GetProperty("first_frame_monotonic_ns").GetInt64());
     }

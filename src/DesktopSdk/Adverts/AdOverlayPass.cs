@@ -12,8 +12,10 @@ namespace SketchMend.DesktopSdk.Adverts;
 /// layout the overlay's input uses, so the close button is hit where it is drawn.
 /// <para>
 /// A screen-space pass of the engine's render pipeline, registered by <see cref="DesktopPublisherSdk.Install"/> at
-/// <see cref="PassOrder"/>, after the interface overlays. Its shape buffers are reused and its countdown text is
-/// made again only when the number changes, so a frame allocates nothing.
+/// <see cref="PassOrder"/>, after the interface overlays. Its shape buffers are reused, and the countdown's lines are
+/// made in the advert's first frame, every second of it (up to ten minutes), and kept for the next advert; the
+/// renderer is asked to prepare the first of them then too. So a frame of a showing advert allocates nothing, not
+/// even when its number changes.
 /// </para>
 /// </summary>
 public sealed class AdOverlayPass : IRenderPass
@@ -52,12 +54,19 @@ public sealed class AdOverlayPass : IRenderPass
 
     private readonly AdOverlay mOverlay;
     private readonly OverlayMesh mMesh = new();
+    /// <summary>Whole seconds of countdown whose lines are made ahead; a longer advert makes the rest as they come.</summary>
+    private const int MAX_LINES = 600;
+    /// <summary>Lines of a countdown handed to the renderer to prepare at the advert's start.</summary>
+    private const int PREPARED_LINES = 10;
+
     private string mCountdownText = "";
     private int mCountdownSeconds = -1;
     private AdKind mCountdownKind;
-
-    private static readonly Dictionary<int, string> s_RewardLines = new();
-    private static readonly Dictionary<int, string> s_CloseLines = new();
+    private string[] mRewardLines = [];
+    private string[] mCloseLines = [];
+    private AdKind mPreparedKind;
+    private int mPreparedTop = -1;
+    private float mPreparedFontSize;
 
     public AdOverlayPass(AdOverlay overlay) => mOverlay = overlay;
 
@@ -82,17 +91,50 @@ public sealed class AdOverlayPass : IRenderPass
         }
     }
 
-    /// <summary>The countdown line for a kind and a number of seconds, made once and kept, so a showing advert allocates nothing.</summary>
-    private static string CountdownLine(AdKind kind, int seconds)
+    /// <summary>The countdown line for a kind and a number of seconds: one made ahead, else a new one.</summary>
+    private string CountdownLine(AdKind kind, int seconds)
     {
-        var lines = kind == AdKind.Rewarded ? s_RewardLines : s_CloseLines;
-        if (!lines.TryGetValue(seconds, out var line))
+        var lines = kind == AdKind.Rewarded ? mRewardLines : mCloseLines;
+        return seconds >= 0 && seconds < lines.Length ? lines[seconds] : FormatLine(kind, seconds);
+    }
+
+    private static string FormatLine(AdKind kind, int seconds)
+    {
+        var number = seconds.ToString(CultureInfo.InvariantCulture);
+        return kind == AdKind.Rewarded ? "Reward in " + number + " s" : "Close in " + number + " s";
+    }
+
+    /// <summary>The countdown's first number of the showing advert.</summary>
+    private int CountdownTop() =>
+        (int)MathF.Ceiling(mOverlay.Kind == AdKind.Rewarded ? mOverlay.Duration : mOverlay.CloseDelay);
+
+    /// <summary>
+    /// Makes every line the showing advert's countdown will show, unless made for an earlier advert, and has the
+    /// renderer prepare the first of them; again only when the advert's kind, length or the text size changes.
+    /// </summary>
+    private void PrepareCountdown(IRenderer renderer, float fontSize)
+    {
+        var kind = mOverlay.Kind;
+        var top = CountdownTop();
+        if (kind == mPreparedKind && top == mPreparedTop && fontSize == mPreparedFontSize) return;
+        mPreparedKind = kind;
+        mPreparedTop = top;
+        mPreparedFontSize = fontSize;
+        ref var lines = ref kind == AdKind.Rewarded ? ref mRewardLines : ref mCloseLines;
+        var count = Math.Min(top + 1, MAX_LINES);
+        if (lines.Length < count)
         {
-            var number = seconds.ToString(CultureInfo.InvariantCulture);
-            line = kind == AdKind.Rewarded ? "Reward in " + number + " s" : "Close in " + number + " s";
-            lines[seconds] = line;
+            var longer = new string[count];
+            lines.CopyTo(longer, 0);
+            for (var i = lines.Length; i < count; i++) longer[i] = FormatLine(kind, i);
+            lines = longer;
         }
-        return line;
+        var style = new TextStyle(fontSize, Color.White);
+        var last = kind == AdKind.Rewarded ? 0 : 1;
+        for (var seconds = top; seconds >= last && seconds > top - PREPARED_LINES; seconds--)
+        {
+            renderer.PrepareText(CountdownLine(kind, seconds), style);
+        }
     }
 
     /// <summary>Draws the overlay when an advert shows; pops every clip it pushes.</summary>
@@ -190,9 +232,10 @@ public sealed class AdOverlayPass : IRenderPass
     private void DrawControls(IRenderer renderer, in AdOverlayLayout layout)
     {
         var button = layout.CloseButton;
+        var fontSize = button.Height * 0.36f;
+        PrepareCountdown(renderer, fontSize);
         var countdown = CountdownText;
         Rect pill = default;
-        var fontSize = button.Height * 0.36f;
         if (countdown.Length > 0)
         {
             var textSize = renderer.MeasureText(countdown, fontSize);

@@ -93,6 +93,32 @@ public sealed class ResourceStore : IDisposable
     /// <summary>Drops what was loaded from <paramref name="path"/>, so the next load reads the file again (after the editor saved it).</summary>
     public void Forget(string path) => mLoaded.Remove(path);
 
+    /// <summary>Paths loaded now that start with <paramref name="prefix"/>, added to <paramref name="results"/>.</summary>
+    public void GetLoadedPaths(string prefix, List<string> results)
+    {
+        foreach (var path in mLoaded.Keys)
+        {
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) results.Add(path);
+        }
+    }
+
+    /// <summary>True when <paramref name="asset"/> is what was loaded from <paramref name="path"/>.</summary>
+    public bool IsLoadedFrom(string path, EngineObject asset) =>
+        mLoaded.TryGetValue(path, out var entries) && entries.Exists(e => ReferenceEquals(e.Asset, asset));
+
+    /// <summary>
+    /// Drops what was loaded from <paramref name="path"/> and disposes what of it owns resources (a sprite's
+    /// rasters and pixels), for assets nothing uses any more; a later load reads the file again.
+    /// </summary>
+    public void Unload(string path)
+    {
+        if (!mLoaded.Remove(path, out var entries)) return;
+        foreach (var (_, asset) in entries)
+        {
+            if (asset is IDisposable owner) owner.Dispose();
+        }
+    }
+
     /// <summary>Disposes the loaded assets that own resources and forgets everything; called when the engine shuts down.</summary>
     public void Dispose()
     {

@@ -58,4 +58,13 @@ public abstract class Component : EngineObject
     protected virtual void OnDestroy()
     {
     }
+
+    /// <summary>
+    /// Frees what the component made for itself alone (a copy of a material), once, when it is destroyed, awoken
+    /// or not: a component on an object that never became active gets no <see cref="OnDestroy"/>, yet what it made
+    /// (and the tweens running on that) must go with it.
+    /// </summary>
+    internal virtual void ReleaseOwned()
+    {
+    }
 }

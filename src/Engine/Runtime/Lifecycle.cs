@@ -245,6 +245,7 @@ internal sealed class Lifecycle
                 Debug.LogException(e);
             }
         }
+        c.ReleaseOwned();
     }
 
     private void Compact()

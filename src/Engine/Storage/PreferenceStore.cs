@@ -43,6 +43,9 @@ public sealed class PreferenceStore : IDisposable
         remove => mFile.SaveFailed -= value;
     }
 
+    /// <summary>Handlers of <see cref="SaveFailed"/>, to see that none is left behind by what went away.</summary>
+    public int SaveFailedHandlerCount => mFile.SaveFailedHandlerCount;
+
     public int GetInt(string key, int defaultValue = 0) =>
         mValues.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
 

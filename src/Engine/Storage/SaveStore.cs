@@ -30,6 +30,9 @@ public sealed class SaveStore
         remove => mFile.SaveFailed -= value;
     }
 
+    /// <summary>Handlers of <see cref="SaveFailed"/>, to see that none is left behind by what went away.</summary>
+    public int SaveFailedHandlerCount => mFile.SaveFailedHandlerCount;
+
     /// <summary>Whether the save file is on disk (false after a damaged one was moved aside).</summary>
     public bool FileExists() => mFile.Exists;
 

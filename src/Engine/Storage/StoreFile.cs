@@ -42,6 +42,9 @@ internal sealed class StoreFile
     /// <summary>The first failed save of a stretch (see <see cref="SaveFailure"/>).</summary>
     public event Action<SaveFailure>? SaveFailed;
 
+    /// <summary>Handlers of <see cref="SaveFailed"/>, to see that none is left behind by what went away.</summary>
+    public int SaveFailedHandlerCount => SaveFailed?.GetInvocationList().Length ?? 0;
+
     /// <summary>
     /// Reads the file and hands its text to <paramref name="parse"/>. Returns null when there is no file, when it
     /// cannot be read, or when <paramref name="parse"/> rejects it with a <see cref="JsonException"/>; a rejected

@@ -34,9 +34,12 @@ public static class Const
 
     public static class Path
     {
-        public static string GetDrawLevel(int pLevelID) => "LevelDraw/LevelDraw_" + pLevelID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public const string DRAW_LEVEL_FOLDER = "LevelDraw/";
+        public const string ERASE_LEVEL_FOLDER = "LevelErase/";
 
-        public static string GetEraseLevel(int pLevelID) => "LevelErase/LevelErase_" + pLevelID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public static string GetDrawLevel(int pLevelID) => DRAW_LEVEL_FOLDER + "LevelDraw_" + pLevelID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public static string GetEraseLevel(int pLevelID) => ERASE_LEVEL_FOLDER + "LevelErase_" + pLevelID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public static string GetSpecialIconPath(int pSpecialID) => "Image/SpecialIcons/Special" + pSpecialID.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

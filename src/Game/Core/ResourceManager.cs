@@ -4,11 +4,18 @@ namespace SketchMend.Game.Core;
 
 /// <summary>
 /// Path-keyed cache in front of the resource store. Every path is loaded once, even when it is missing
-/// (the null is cached too), and stays loaded for the process.
+/// (the null is cached too), and stays loaded for the process, except the levels' files and pictures, which go
+/// when another level starts (<see cref="ReleaseLevelsExcept"/>), so a long session holds one level's art, not all.
 /// </summary>
 public sealed class ResourceManager : D_Singleton<ResourceManager>
 {
+    /// <summary>Where the levels' own pictures live (the gallery shows them too).</summary>
+    public const string LEVEL_ART_FOLDER = "Image/Levels/";
+
     internal readonly Dictionary<string, EngineObject?> mResDic = new(StringComparer.Ordinal);
+    private readonly List<string> mPaths = new();
+    private readonly List<Image> mImages = new();
+    private readonly HashSet<Sprite> mKeptSprites = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The resource at <paramref name="pPath"/> (no extension) as a <typeparamref name="T"/>, or null.</summary>
     public T? LoadRes<T>(string pPath) where T : EngineObject
@@ -19,6 +26,54 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
             mResDic[pPath] = cached;
         }
         return cached as T;
+    }
+
+    /// <summary>
+    /// Lets go of every level file but <paramref name="pKeepLevelPath"/> (the level starting) and of every level
+    /// picture that level does not show, disposing their rasters. Called as a level starts, when the previous
+    /// level's scene is gone and nothing else shows level pictures (the gallery loads them again when opened); the
+    /// next level is prepared afterwards, at the win.
+    /// </summary>
+    public void ReleaseLevelsExcept(string pKeepLevelPath)
+    {
+        var store = ResourceStore.Current;
+        mKeptSprites.Clear();
+        if (mResDic.TryGetValue(pKeepLevelPath, out var kept) && kept is GameObject level)
+        {
+            mImages.Clear();
+            level.GetComponentsInChildren(mImages, includeInactive: true);
+            foreach (var image in mImages)
+            {
+                if (image.Sprite is { } sprite) mKeptSprites.Add(sprite);
+            }
+        }
+        mPaths.Clear();
+        store.GetLoadedPaths(Const.Path.DRAW_LEVEL_FOLDER, mPaths);
+        store.GetLoadedPaths(Const.Path.ERASE_LEVEL_FOLDER, mPaths);
+        foreach (var path in mPaths)
+        {
+            if (path == pKeepLevelPath) continue;
+            mResDic.Remove(path);
+            store.Forget(path);
+        }
+        mPaths.Clear();
+        store.GetLoadedPaths(LEVEL_ART_FOLDER, mPaths);
+        foreach (var path in mPaths)
+        {
+            if (IsKept(store, path)) continue;
+            mResDic.Remove(path);
+            store.Unload(path);
+        }
+        mKeptSprites.Clear();
+    }
+
+    private bool IsKept(ResourceStore store, string path)
+    {
+        foreach (var sprite in mKeptSprites)
+        {
+            if (store.IsLoadedFrom(path, sprite)) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -62,6 +62,8 @@ public sealed class PuzzleDrawPart : PuzzleBase
         s_PlayTimes += 1;
         var path = Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID);
         var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
+        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
+        ResourceManager.Instance.ReleaseLevelsExcept(path);
         var level = prefab is null || mCtnLevel is null ? null : Instantiate(prefab, mCtnLevel);
         mLevel = level?.GetComponent<LevelDrawPart>();
         if (mLevel is null)

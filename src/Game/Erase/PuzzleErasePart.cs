@@ -62,6 +62,8 @@ public sealed class PuzzleErasePart : PuzzleBase
         s_PlayTimes += 1;
         var path = Const.Path.GetEraseLevel(PlayerData.Instance.CurrentLevelID);
         var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
+        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
+        ResourceManager.Instance.ReleaseLevelsExcept(path);
         if (prefab is null || IsNull(mCtnLevel))
         {
             SkipUnplayableLevel(path);

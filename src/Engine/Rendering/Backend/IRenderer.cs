@@ -43,6 +43,13 @@ public interface IRenderer
     /// </summary>
     void DrawText(string text, Rect box, in TextStyle style);
 
+    /// <summary>
+    /// Makes ready ahead of time what drawing <paramref name="text"/> in <paramref name="style"/> (not wrapped)
+    /// needs, so its first draw later costs no more than any other, for texts known to come (a countdown's next
+    /// lines). Backends with nothing to prepare ignore it.
+    /// </summary>
+    void PrepareText(string text, in TextStyle style) { }
+
     /// <summary>Size in pixels <see cref="DrawText"/> gives <paramref name="text"/>; wrapped at <paramref name="maxWidth"/> when above 0.</summary>
     Vector2 MeasureText(string text, float fontSize, float maxWidth = 0);
 

@@ -146,7 +146,14 @@ public sealed class RecordingRenderer : IRenderer, IGpuTextureAllocator
         Add(new RenderCommand(RenderCommandKind.PopClip, null, default, default, default, null, default, default, CurrentClip, 0, 0));
     }
 
-    IGpuTexture IGpuTextureAllocator.CreateGpuTexture(Texture2D texture) => new RecordedGpuTexture(this);
+    /// <summary>GPU copies made and not yet freed: what a window backend would hold in video memory.</summary>
+    public int GpuTexturesAlive { get; private set; }
+
+    IGpuTexture IGpuTextureAllocator.CreateGpuTexture(Texture2D texture)
+    {
+        GpuTexturesAlive++;
+        return new RecordedGpuTexture(this);
+    }
 
     private Rect? CurrentClip => mClips.Count == 0 ? null : mClips.Peek();
 
@@ -170,6 +177,11 @@ public sealed class RecordingRenderer : IRenderer, IGpuTextureAllocator
             mOwner.mUploads.Add(new TextureUpload(source, region));
         }
 
-        public void Dispose() => mDisposed = true;
+        public void Dispose()
+        {
+            if (mDisposed) return;
+            mDisposed = true;
+            mOwner.GpuTexturesAlive--;
+        }
     }
 }

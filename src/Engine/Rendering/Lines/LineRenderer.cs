@@ -224,11 +224,8 @@ public sealed class LineRenderer : Renderer
         else context.Renderer.DrawTriangles(mMesh.Vertices, mMesh.TintedColors(tint));
     }
 
-    protected override void OnDestroy()
-    {
-        DropOwnMaterial();
-        base.OnDestroy();
-    }
+    // The copy goes even when the line never woke (a hidden tip line): its blink would otherwise run for ever.
+    internal override void ReleaseOwned() => DropOwnMaterial();
 
     private bool NeedsBuild(Camera camera)
     {

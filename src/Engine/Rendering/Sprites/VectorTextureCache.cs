@@ -37,6 +37,17 @@ public sealed class VectorTextureCache : IDisposable
     /// <summary>Rasters being made on a worker for <see cref="Prepare"/>.</summary>
     public int PreparingCount => mPreparing.Count;
 
+    /// <summary>Rasters held now, of every art.</summary>
+    public int CachedCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var list in mEntries.Values) count += list.Count;
+            return count;
+        }
+    }
+
     /// <summary>How many rasters were made so far.</summary>
     public int RasterCount { get; private set; }
 

@@ -13,8 +13,12 @@ public static class TextLayout
     private const string NoBreakBefore = "、。，．！？）」』】〉》〕］｝”’ー々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ!?,.:;)]}%";
     private const string NoBreakAfter = "（「『【〈《〔［｛“‘([{";
 
-    /// <summary>Fills <paramref name="lines"/> (cleared first) and returns the block's size: widest line by the line count times the line height.</summary>
-    public static Vector2 Layout(string text, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
+    /// <summary>
+    /// Fills <paramref name="lines"/> (cleared first) and returns the block's size: widest line by the line count
+    /// times the line height. Generic so a struct measurer is not boxed: measuring runs every frame for some texts.
+    /// </summary>
+    public static Vector2 Layout<TMeasurer>(string text, float maxWidth, TMeasurer measurer, List<TextLine> lines)
+        where TMeasurer : ITextMeasurer
     {
         lines.Clear();
         var start = 0;
@@ -34,7 +38,8 @@ public static class TextLayout
     public static bool IsWide(char c) =>
         (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFFEF');
 
-    private static void BreakParagraph(string text, int start, int end, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
+    private static void BreakParagraph<TMeasurer>(string text, int start, int end, float maxWidth, TMeasurer measurer, List<TextLine> lines)
+        where TMeasurer : ITextMeasurer
     {
         if (maxWidth <= 0 || end - start == 0)
         {
@@ -74,7 +79,8 @@ public static class TextLayout
         return IsWide(before) || IsWide(after);
     }
 
-    private static int LastFittingChar(string text, int start, int end, float maxWidth, ITextMeasurer measurer)
+    private static int LastFittingChar<TMeasurer>(string text, int start, int end, float maxWidth, TMeasurer measurer)
+        where TMeasurer : ITextMeasurer
     {
         var fit = start + 1;
         if (fit < end && char.IsLowSurrogate(text[fit])) fit++;
@@ -87,13 +93,15 @@ public static class TextLayout
         return fit;
     }
 
-    private static float Width(string text, int start, int end, ITextMeasurer measurer)
+    private static float Width<TMeasurer>(string text, int start, int end, TMeasurer measurer)
+        where TMeasurer : ITextMeasurer
     {
         while (end > start && text[end - 1] == ' ') end--;
         return end > start ? measurer.MeasureWidth(text.AsSpan(start, end - start)) : 0f;
     }
 
-    private static void AddLine(string text, int start, int end, ITextMeasurer measurer, List<TextLine> lines)
+    private static void AddLine<TMeasurer>(string text, int start, int end, TMeasurer measurer, List<TextLine> lines)
+        where TMeasurer : ITextMeasurer
     {
         var trimmed = end;
         while (trimmed > start && text[trimmed - 1] == ' ') trimmed--;
