@@ -18,7 +18,8 @@ public class GameReloadBenchmark
     private BenchEngine? mBench;
     private HeadlessHost mHost = null!;
 
-    [Params(1, 2)]
+    // Level number 1 plays a draw level, 4 the first erase level of the shipped list.
+    [Params(1, 4)]
     public int LevelNumber { get; set; }
 
     [GlobalSetup]

@@ -1,3 +1,4 @@
+using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -35,12 +36,13 @@ public class EraseLevelFrameBenchmark
     {
         mBench = BenchEngine.StartGame();
         mHost = mBench.Host;
-        PlayerData.Instance.CurrentLevel = 2;
+        // The level number that plays erase level 2 (the fish with legs) in the shipped list.
+        PlayerData.Instance.CurrentLevel = GameConfig.Instance!.LevelList.IndexOf(2) + 1;
         GameScenes.Register(mBench.Engine.Scenes);
         mBench.Engine.Scenes.LoadSceneNow(GameManager.GameSceneName);
         mHost.Step(3);
         var controller = EngineObject.FindObjectOfType<PuzzleErasePart>()
-            ?? throw new InvalidOperationException("Level number 2 did not start an erase puzzle.");
+            ?? throw new InvalidOperationException("Erase level 2 did not start an erase puzzle.");
         mLevel = controller.Level?.Transform ?? throw new InvalidOperationException("Erase level 2 did not load.");
         mCamera = Camera.Main;
         mLegs = controller.Level.ErasableParts.First(p => p.IsCorrectPart).GetComponent<ErasableMask>();
