@@ -25,6 +25,9 @@ public sealed class PreparedPictures : IDisposable
     public static PreparedPictures For(GameEngine engine) =>
         engine.Service(e => new PreparedPictures(Graphics.TexturesFor(e), e.MainThread.Enqueue));
 
+    /// <summary>Rasters being made on a worker.</summary>
+    public int PreparingCount => mPreparing.Count;
+
     /// <summary>Rasters ready to be taken.</summary>
     public int ReadyCount => mReady.Count;
 
