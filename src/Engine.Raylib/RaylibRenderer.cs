@@ -87,6 +87,20 @@ public sealed class RaylibRenderer : IRenderer, IGpuTextureAllocator
         Rlgl.SetTexture(0);
     }
 
+    public void FillRect(Rect rect, Color color)
+    {
+        if (!mInFrame) return;
+        if (color.A < 1f || !IsClipRect(rect))
+        {
+            DrawQuad(null, ScreenQuad.FromRect(rect), default, color);
+            return;
+        }
+        // An opaque fill of the scissor box is a clear: llvmpipe fills its tiles without shading or blending,
+        // where a window-sized quad costs a blended pass over every pixel. glClear keeps to the scissor box.
+        Rlgl.DrawRenderBatchActive();
+        ClearBackground(ToRaylib(color));
+    }
+
     public void DrawTriangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
         if (!mInFrame || vertices.Length < 3) return;
@@ -170,6 +184,15 @@ public sealed class RaylibRenderer : IRenderer, IGpuTextureAllocator
     IGpuTexture IGpuTextureAllocator.CreateGpuTexture(Texture2D texture) => new RaylibGpuTexture(mTracker, texture);
 
     internal void DisposeCaches() => mTextCache.Dispose();
+
+    // True when the rectangle is in whole pixels and is exactly what the scissor box (or, unclipped, the screen) covers.
+    private bool IsClipRect(Rect rect)
+    {
+        var clip = mClips.Count > 0 ? mClips.Peek() : new Rect(0, 0, GetScreenWidth(), mScreenHeight);
+        return rect == clip && IsWhole(rect.X) && IsWhole(rect.Y) && IsWhole(rect.XMax) && IsWhole(rect.YMax);
+    }
+
+    private static bool IsWhole(float v) => v == MathF.Round(v);
 
     private void ApplyScissor(Rect clip)
     {

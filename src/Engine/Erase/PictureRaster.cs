@@ -14,7 +14,9 @@ internal static class PictureRaster
     {
         if (sprite.Vector is { } art && sprite.CoversWholeTexture && GameEngine.Find() is { } engine)
         {
-            var raster = Graphics.TexturesFor(engine).RasterizeSvg(art.SvgText, width, height, name);
+            // Made on a worker while the previous level's win showed, when the level was prepared.
+            var raster = PreparedPictures.For(engine).Take(art, width, height)
+                ?? Graphics.TexturesFor(engine).RasterizeSvg(art.SvgText, width, height, name);
             if (raster is not null && raster.Width == width && raster.Height == height) return raster;
             raster?.Dispose();
         }

@@ -23,17 +23,30 @@ public static class LevelPreloader
         var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
         // Canvas units to pixels on the letterboxed reference canvas; a level root sits unscaled in its container.
         var pixelsPerUnit = Letterbox.Scale(Letterbox.ReferenceResolution, screen);
-        Prepare(prefab.Transform, new Vector2(pixelsPerUnit), VectorTextureCache.For(engine));
+        Prepare(prefab.Transform, new Vector2(pixelsPerUnit), Vector2.One, VectorTextureCache.For(engine));
     }
 
-    private static void Prepare(Transform transform, Vector2 scale, VectorTextureCache cache)
+    /// <param name="scale">Pixels per canvas unit of the parent, for drawn pictures.</param>
+    /// <param name="canvasScale">Scale of the parent relative to the canvas, for erasable parts' masks.</param>
+    private static void Prepare(Transform transform, Vector2 scale, Vector2 canvasScale, VectorTextureCache cache)
     {
-        scale *= new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
+        var local = new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
+        scale *= local;
+        canvasScale *= local;
         var go = transform.GameObject;
         if (go.GetComponent<ErasableImage>() is not null)
         {
-            // Erased from its own pixels: the natural-size raster is what it needs.
-            go.GetComponent<Image>()?.Sprite?.PrepareTexture(GameEngine.Current.MainThread.Enqueue);
+            // Erased from its own pixels: its mask is made from a raster at its size in canvas units, and drawing
+            // may read the natural-size texture.
+            if (go.GetComponent<Image>() is { Sprite: { } sprite } erasable)
+            {
+                sprite.PrepareTexture(GameEngine.Current.MainThread.Enqueue);
+                if (sprite.Vector is { } vector && sprite.CoversWholeTexture)
+                {
+                    var size = erasable.DrawnRect.Size * canvasScale;
+                    PreparedPictures.For(GameEngine.Current).Prepare(vector, MaskSide(size.X), MaskSide(size.Y));
+                }
+            }
         }
         else if (transform is RectTransform rect && go.GetComponent<Image>() is { Sprite.Vector: { } art } image)
         {
@@ -44,6 +57,10 @@ public static class LevelPreloader
             }
             cache.Prepare(art, MathF.Abs(size.X), MathF.Abs(size.Y));
         }
-        for (var i = 0; i < transform.ChildCount; i++) Prepare(transform.GetChild(i), scale, cache);
+        for (var i = 0; i < transform.ChildCount; i++) Prepare(transform.GetChild(i), scale, canvasScale, cache);
     }
+
+    // A mask's side as the erasable part rounds it: one mask pixel per canvas unit.
+    private static int MaskSide(float length) =>
+        float.IsFinite(length) ? Math.Clamp((int)MathF.Round(MathF.Abs(length)), 1, VectorTextureCache.MaximumSide) : 1;
 }

@@ -112,6 +112,45 @@ public sealed class ErasableMaskSurfaceTests : IDisposable
         Assert.Single(mKit.QuadsOf(part.Texture));
     }
 
+    [Fact]
+    public void APictureRasterisedAheadAtTheMasksSizeIsTakenInsteadOfRasterisingAgain()
+    {
+        var loader = new SpriteLoader(Graphics.Textures, pixelsPerUnit: 32);
+        using var vector = loader.FromSvg(Svg, "Blot")!;
+        var ahead = new Texture2D(128, 96, "ahead");
+        ahead.Fill(Color.Red);
+        using var toMain = new System.Collections.Concurrent.BlockingCollection<Action>();
+        var pictures = new PreparedPictures(new AheadFactory(ahead), toMain.Add);
+        Host.Engine.SetService(pictures);
+        pictures.Prepare(vector.Vector!, 128, 96);
+        Assert.True(toMain.TryTake(out var adopt, TimeSpan.FromSeconds(10)));
+        adopt();
+        var part = Build(Kind.Overlay, vector.Texture);
+        part.GetComponent<Image>()!.Sprite = vector;
+
+        Host.Step();
+
+        Assert.Same(ahead, part.Texture);
+        Assert.Equal(Color.Red, part.Texture!.GetPixel(127, 95));
+        Assert.Equal(0, pictures.ReadyCount);
+    }
+
+    /// <summary>Hands out one ready raster as the worker's.</summary>
+    private sealed class AheadFactory(Texture2D raster) : ITextureFactory, IWorkerSvgRasterizer
+    {
+        public Texture2D? DecodeImage(ReadOnlySpan<byte> encoded, string name) => null;
+
+        public bool TryGetSvgSize(string svgText, out Vector2 size)
+        {
+            size = default;
+            return false;
+        }
+
+        public Texture2D? RasterizeSvg(string svgText, int width, int height, string name) => null;
+
+        public Texture2D? RasterizeSvgOnWorker(string svgText, int width, int height, string name) => raster;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

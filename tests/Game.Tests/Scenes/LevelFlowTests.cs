@@ -91,6 +91,60 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Contains(((HeadlessBackend)mGame.Engine.Backend).Renderer.Commands, c => c.Texture?.Name == atWin[0]);
     }
 
+    /// <summary>Placeholder rasters, noting which were made on a worker and the names of those made on the main thread.</summary>
+    private sealed class WorkerRasterLog : ITextureFactory, IWorkerSvgRasterizer
+    {
+        private readonly PlaceholderTextureFactory mInner = new();
+
+        public List<string> OnMain { get; } = new();
+
+        public System.Collections.Concurrent.ConcurrentBag<Texture2D> OnWorker { get; } = new();
+
+        public Texture2D? DecodeImage(ReadOnlySpan<byte> encoded, string name) => mInner.DecodeImage(encoded, name);
+
+        public bool TryGetSvgSize(string svgText, out System.Numerics.Vector2 size) => mInner.TryGetSvgSize(svgText, out size);
+
+        public Texture2D? RasterizeSvg(string svgText, int width, int height, string name)
+        {
+            OnMain.Add(name);
+            return mInner.RasterizeSvg(svgText, width, height, name);
+        }
+
+        public Texture2D? RasterizeSvgOnWorker(string svgText, int width, int height, string name)
+        {
+            var texture = new Texture2D(width, height, name);
+            texture.Fill(Color.White);
+            OnWorker.Add(texture);
+            return texture;
+        }
+    }
+
+    [Fact]
+    public void TheNextErasePartsAreRasterisedOnAWorkerAtTheWinAtTheirMaskSizeAndTheirSetUpTakesThem()
+    {
+        var rasters = new WorkerRasterLog();
+        mGame.Engine.SetService<ITextureFactory>(rasters);
+        mGame.Launch();
+        mGame.PlaySolution();
+        var pictures = PreparedPictures.For(mGame.Engine);
+        mGame.StepUntil(() => pictures.PreparingCount == 0, "the erasable parts' rasters");
+        Assert.True(pictures.ReadyCount > 0);
+
+        var loads = mGame.GameLoads;
+        mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.StepUntil(() => mGame.Sdk.Overlay.IsShowing || mGame.GameLoads > loads, "an advert or the next level");
+        if (mGame.Sdk.Overlay.IsShowing) mGame.CloseAdvert();
+        mGame.StepUntilGameStarted(loads);
+        mGame.Step(2);
+
+        // Every part's mask starts from the worker's raster, none was rasterised again for a mask, none is left over.
+        var parts = mGame.ErasePuzzle!.Level!.ErasableParts;
+        Assert.NotEmpty(parts);
+        Assert.All(parts, part => Assert.Contains(part.Card!.Texture!, rasters.OnWorker));
+        Assert.DoesNotContain(rasters.OnMain, name => name.EndsWith("(erasable)", StringComparison.Ordinal));
+        Assert.Equal(0, pictures.ReadyCount);
+    }
+
     [Fact]
     public void AWonLevelIsKeptAcrossARestartWhichOpensTheNextLevel()
     {

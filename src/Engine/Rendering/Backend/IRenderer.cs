@@ -31,6 +31,13 @@ public interface IRenderer
     /// </summary>
     void DrawQuad(Texture2D? texture, in ScreenQuad quad, Rect uv, Color tint);
 
+    /// <summary>
+    /// Fills <paramref name="rect"/> with <paramref name="color"/> as a plain quad would. A backend may instead clear
+    /// the pixels when the colour is opaque and the rectangle is the current clip, which costs a software rasteriser
+    /// far less than blending a window-sized quad.
+    /// </summary>
+    void FillRect(Rect rect, Color color) => DrawQuad(null, ScreenQuad.FromRect(rect), default, color);
+
     /// <summary>Draws a list of triangles (three vertices each, any winding) in one colour.</summary>
     void DrawTriangles(ReadOnlySpan<Vector2> vertices, Color color);
 

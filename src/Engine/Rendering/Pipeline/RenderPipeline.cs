@@ -119,7 +119,7 @@ public sealed class RenderPipeline : IFrameStage
     {
         var viewport = camera.PixelRect;
         renderer.PushClip(viewport);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) renderer.DrawQuad(null, ScreenQuad.FromRect(viewport), default, camera.BackgroundColor);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) renderer.FillRect(viewport, camera.BackgroundColor);
         var context = new RenderContext(renderer, camera);
         camera.DrawShift = CameraOffset / camera.CanvasUnitsPerUnit;
         try
