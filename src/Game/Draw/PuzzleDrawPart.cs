@@ -34,14 +34,7 @@ public sealed class PuzzleDrawPart : PuzzleBase
     /// <summary>Draw levels started since launch; the erase controller keeps its own count.</summary>
     internal static int s_PlayTimes;
 
-    // Broken level files skipped in a row, so a list of nothing but broken files stops instead of reloading for ever.
-    private static int s_SkippedInARow;
-
-    static PuzzleDrawPart() => GameStatics.OnReset(() =>
-    {
-        s_PlayTimes = 0;
-        s_SkippedInARow = 0;
-    });
+    static PuzzleDrawPart() => GameStatics.OnReset(() => s_PlayTimes = 0);
 
     public bool IsWin => mIsWin;
 
@@ -69,10 +62,10 @@ public sealed class PuzzleDrawPart : PuzzleBase
         if (mLevel is null)
         {
             if (level is not null) Destroy(level);
-            SkipBrokenLevel(path, prefab is null ? "did not load" : mCtnLevel is null ? "has no level container to go in" : "has no LevelDrawPart on its root");
+            SkipUnplayableLevel(path, prefab is null ? "did not load" : mCtnLevel is null ? "has no level container to go in" : "has no LevelDrawPart on its root");
             return;
         }
-        s_SkippedInARow = 0;
+        LevelPlaced();
         mLevel.Transform.LocalScale = System.Numerics.Vector3.One;
         mLevel.BlinkTip();
         mDrawer?.InitDrawer(mImgPencilIcon?.Transform.Parent, mLevel.DrawColor);
@@ -154,19 +147,4 @@ public sealed class PuzzleDrawPart : PuzzleBase
 
     protected override void OnDestroy() => AutoInterstitial.Destroy(ref mAutoIvTimer);
 
-    /// <summary>A level file that cannot be played: said in the log by path, and the game goes on with the next level.</summary>
-    private static void SkipBrokenLevel(string pPath, string pWhy)
-    {
-        var listLength = GameConfig.Instance?.LevelList.Count ?? 0;
-        if (s_SkippedInARow >= listLength)
-        {
-            Debug.LogError($"[PuzzleDrawPart] Level asset '{pPath}' {pWhy}, and no level of the list could be played; staying here.");
-            return;
-        }
-        s_SkippedInARow++;
-        var level = PlayerData.Instance.CurrentLevel;
-        Debug.LogError($"[PuzzleDrawPart] Level asset '{pPath}' {pWhy}; level {level.ToString(CultureInfo.InvariantCulture)} is skipped.");
-        PlayerData.Instance.CurrentLevel = level + 1;
-        GameManager.Instance.LoadGame();
-    }
 }

@@ -30,15 +30,8 @@ public sealed class PuzzleErasePart : PuzzleBase
     private int mAutoIvCount;
 
     private static int s_PlayTimes;
-    private static int s_FailedLoads;
-    private static int s_LastFailedFrame = -10;
 
-    static PuzzleErasePart() => GameStatics.OnReset(() =>
-    {
-        s_PlayTimes = 0;
-        s_FailedLoads = 0;
-        s_LastFailedFrame = -10;
-    });
+    static PuzzleErasePart() => GameStatics.OnReset(() => s_PlayTimes = 0);
 
     /// <summary>Erase levels started since launch.</summary>
     public static int PlayTimes => s_PlayTimes;
@@ -66,7 +59,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         ResourceManager.Instance.ReleaseLevelsExcept(path);
         if (prefab is null || IsNull(mCtnLevel))
         {
-            SkipUnplayableLevel(path);
+            SkipUnplayableLevel(path, prefab is null ? "did not load" : "has no level container to go in");
             return;
         }
         var levelObject = Instantiate(prefab, mCtnLevel);
@@ -76,9 +69,10 @@ public sealed class PuzzleErasePart : PuzzleBase
         if (mLevel is null)
         {
             Destroy(levelObject);
-            SkipUnplayableLevel(path);
+            SkipUnplayableLevel(path, "has no LevelErasePart on its root");
             return;
         }
+        LevelPlaced();
         mLevel.DelEraseEnd = OnEraseEnd;
         mLevel.Init(IsNull(mImgEraserIcon) ? null : mImgEraserIcon.Transform.Parent);
 
@@ -186,24 +180,4 @@ public sealed class PuzzleErasePart : PuzzleBase
 
     protected override void OnDestroy() => AutoInterstitial.Destroy(ref mAutoIvTimer);
 
-    /// <summary>
-    /// A level that does not load is reported by path and passed over: the next level number is saved and the
-    /// scene reloads. Skips chain from one frame's reload to the next; once a whole list's worth of levels failed
-    /// in one chain, the game stops trying and stays put rather than reloading for ever.
-    /// </summary>
-    private static void SkipUnplayableLevel(string pPath)
-    {
-        Debug.LogError($"PuzzleErasePart: the erase level '{pPath}' did not load; moving on to the next level.");
-        var frame = Time.FrameCount;
-        s_FailedLoads = frame - s_LastFailedFrame <= 3 ? s_FailedLoads + 1 : 1;
-        s_LastFailedFrame = frame;
-        var listLength = GameConfig.Instance?.LevelList.Count ?? 0;
-        if (s_FailedLoads >= Math.Max(listLength, 1))
-        {
-            Debug.LogError("PuzzleErasePart: no level of the list loads; staying on this one.");
-            return;
-        }
-        PlayerData.Instance.CurrentLevel += 1;
-        GameManager.Instance.LoadGame();
-    }
 }
