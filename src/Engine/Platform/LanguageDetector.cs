@@ -2,18 +2,31 @@ using System.Globalization;
 
 namespace SketchMend.Engine.Platform;
 
-/// <summary>Maps an operating-system culture to a <see cref="SystemLanguage"/>.</summary>
+/// <summary>Maps the user's locale to a <see cref="SystemLanguage"/>.</summary>
 public static class LanguageDetector
 {
-    public static SystemLanguage FromCulture(CultureInfo culture)
+    private static readonly string[] s_localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    public static SystemLanguage FromCulture(CultureInfo culture) => FromLocaleName(culture.Name);
+
+    /// <summary>
+    /// A locale name in either form, POSIX ("zh_TW.UTF-8", "ja_JP@euro") or culture ("zh-Hant", "en-GB"). Read by
+    /// hand rather than through <see cref="CultureInfo"/>: the shipped program runs without culture data.
+    /// </summary>
+    public static SystemLanguage FromLocaleName(string? name)
     {
-        var name = culture.Name;
-        switch (culture.TwoLetterISOLanguageName)
+        if (string.IsNullOrWhiteSpace(name)) return SystemLanguage.Unknown;
+        var bare = name.Trim().Split('.', '@')[0];
+        var parts = bare.Split('_', '-');
+        switch (parts[0].ToLowerInvariant())
         {
             case "zh":
-                if (name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
-                    || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || name.EndsWith("MO", StringComparison.OrdinalIgnoreCase))
-                    return SystemLanguage.ChineseTraditional;
+                foreach (var part in parts.AsSpan(1))
+                {
+                    if (part.Equals("Hant", StringComparison.OrdinalIgnoreCase) || part.Equals("TW", StringComparison.OrdinalIgnoreCase)
+                        || part.Equals("HK", StringComparison.OrdinalIgnoreCase) || part.Equals("MO", StringComparison.OrdinalIgnoreCase))
+                        return SystemLanguage.ChineseTraditional;
+                }
                 return SystemLanguage.ChineseSimplified;
             case "en": return SystemLanguage.English;
             case "ja": return SystemLanguage.Japanese;
@@ -28,23 +41,20 @@ public static class LanguageDetector
         }
     }
 
-    /// <summary>The language of the current user's interface culture; LANG is read too, since a desktop session may set only that.</summary>
-    public static SystemLanguage FromSystem()
+    /// <summary>
+    /// The session's locale, in the order the C library reads it (LC_ALL, LC_MESSAGES, LANG; the first one set
+    /// wins); the interface culture when none is set, as on a desktop that passes no locale variables.
+    /// </summary>
+    public static SystemLanguage FromSystem() => FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+
+    internal static SystemLanguage FromEnvironment(Func<string, string?> variable, CultureInfo fallback)
     {
-        var lang = Environment.GetEnvironmentVariable("LC_ALL") ?? Environment.GetEnvironmentVariable("LANG");
-        if (!string.IsNullOrEmpty(lang) && CultureInfo.CurrentUICulture.Equals(CultureInfo.InvariantCulture))
+        foreach (var name in s_localeVariables)
         {
-            var code = lang.Split('.', '@')[0].Replace('_', '-');
-            try
-            {
-                return FromCulture(CultureInfo.GetCultureInfo(code));
-            }
-            catch (CultureNotFoundException)
-            {
-                return SystemLanguage.Unknown;
-            }
+            var value = variable(name);
+            if (!string.IsNullOrWhiteSpace(value)) return FromLocaleName(value);
         }
-        return FromCulture(CultureInfo.CurrentUICulture);
+        return FromCulture(fallback);
     }
 
     /// <summary>Parses a language option such as "zh", "en" or "ja"; null when it is not one of them.</summary>

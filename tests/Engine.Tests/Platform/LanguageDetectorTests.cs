@@ -22,6 +22,33 @@ public sealed class LanguageDetectorTests
     }
 
     [Theory]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("ja_JP.eucJP@mod", SystemLanguage.Japanese)]
+    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
+    [InlineData("de", SystemLanguage.German)]
+    [InlineData("C", SystemLanguage.Unknown)]
+    [InlineData("C.UTF-8", SystemLanguage.Unknown)]
+    [InlineData("POSIX", SystemLanguage.Unknown)]
+    [InlineData(null, SystemLanguage.Unknown)]
+    public void PosixLocaleMapsToItsLanguageWithoutCultureData(string? locale, SystemLanguage expected)
+    {
+        Assert.Equal(expected, LanguageDetector.FromLocaleName(locale));
+    }
+
+    [Theory]
+    [InlineData("ja_JP.UTF-8", "zh_CN.UTF-8", "en_US.UTF-8", SystemLanguage.Japanese)]
+    [InlineData(null, "zh_TW.UTF-8", "en_US.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("", null, "en_US.UTF-8", SystemLanguage.English)]
+    [InlineData(null, null, null, SystemLanguage.French)]
+    public void TheFirstLocaleVariableSetWinsAndTheCultureIsTheLastResort(string? all, string? messages, string? lang, SystemLanguage expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, LanguageDetector.FromEnvironment(name => variables[name], CultureInfo.GetCultureInfo("fr-FR")));
+    }
+
+    [Theory]
     [InlineData("zh", SystemLanguage.ChineseSimplified)]
     [InlineData(" EN ", SystemLanguage.English)]
     [InlineData("ja", SystemLanguage.Japanese)]
