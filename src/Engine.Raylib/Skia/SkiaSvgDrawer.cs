@@ -23,7 +23,7 @@ internal static class SkiaSvgDrawer
             {
                 using var clipPath = BuildClip(clip, node);
                 if (clipPath is null) return;
-                canvas.ClipPath(clipPath, SKClipOperation.Intersect, antialias: true);
+                canvas.ClipPath(clipPath, SKClipOperation.Intersect, clip.SmoothEdges);
             }
             if (node is SvgShape shape)
             {
@@ -59,7 +59,7 @@ internal static class SkiaSvgDrawer
             if (paint is not null)
             {
                 paint.Style = SKPaintStyle.Fill;
-                canvas.DrawPath(path, paint);
+                DrawInside(canvas, shape.Geometry, path, paint);
             }
         }
         if (shape.Stroke is { } stroke)
@@ -76,6 +76,23 @@ internal static class SkiaSvgDrawer
                 paint.PathEffect = dash;
                 canvas.DrawPath(path, paint);
             }
+        }
+    }
+
+    /// <summary>
+    /// A plain rectangle is filled as one, whose edges Skia smooths exactly; as a path its edges would take the
+    /// coarser coverage of general paths.
+    /// </summary>
+    private static void DrawInside(SKCanvas canvas, SvgGeometry geometry, SKPath path, SKPaint paint)
+    {
+        if (geometry is SvgRectGeometry { Rx: 0 } or SvgRectGeometry { Ry: 0 })
+        {
+            var r = (SvgRectGeometry)geometry;
+            canvas.DrawRect(r.X, r.Y, r.Width, r.Height, paint);
+        }
+        else
+        {
+            canvas.DrawPath(path, paint);
         }
     }
 

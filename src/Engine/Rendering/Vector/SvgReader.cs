@@ -290,7 +290,7 @@ internal sealed class SvgReader
         if (overflow is not ("visible" or "auto"))
         {
             var bounds = new SvgShape(Matrix3x2.Identity, 1f, null, new SvgRectGeometry(x, y, width, height, 0, 0), false, null, null);
-            content = new SvgGroup(Matrix3x2.Identity, 1f, new SvgClipPath([bounds], false), [content]);
+            content = new SvgGroup(Matrix3x2.Identity, 1f, new SvgClipPath([bounds], false, smoothEdges: false), [content]);
         }
         into.Add(new SvgGroup(transform, opacity, clip, [content]));
     }
