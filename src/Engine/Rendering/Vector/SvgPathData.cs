@@ -21,6 +21,7 @@ internal static class SvgPathData
         while (pos < d.Length)
         {
             var c = d[pos];
+            var at = pos;
             if (char.IsAsciiLetter(c))
             {
                 command = c;
@@ -32,7 +33,7 @@ internal static class SvgPathData
                 // Numbers with no command, or after Z (which takes none).
                 return Fail(d, pos, out error);
             }
-            if (previous == ' ' && char.ToUpperInvariant(command) != 'M') return Fail(d, pos, out error);
+            if (previous == ' ' && char.ToUpperInvariant(command) != 'M') return Fail(d, at, out error);
             var upper = char.ToUpperInvariant(command);
             var relative = command != upper;
             var ox = relative ? x : 0f;
@@ -129,7 +130,7 @@ internal static class SvgPathData
                     break;
                 }
                 default:
-                    return Fail(d, pos - 1, out error);
+                    return Fail(d, at, out error);
             }
             previous = upper == 'M' ? 'M' : command;
             SvgNumbers.SkipSeparator(d, ref pos);

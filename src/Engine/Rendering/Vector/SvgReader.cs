@@ -337,6 +337,11 @@ internal sealed class SvgReader
             }
             return;
         }
+        if (mActive.Contains(target))
+        {
+            mNotes.Bad("use", "it refers to itself or to an element around it");
+            return;
+        }
         var copy = new List<SvgNode>(1);
         ReadElement(target, style, viewport, copy);
         if (copy.Count > 0) into.Add(new SvgGroup(transform, opacity, clip, copy));
