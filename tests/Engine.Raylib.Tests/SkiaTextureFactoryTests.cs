@@ -87,6 +87,49 @@ public sealed class SkiaTextureFactoryTests : IDisposable
     }
 
     [Fact]
+    public void WhatIsNotDrawnIsWarnedOncePerDocumentAndTheRestIsDrawn()
+    {
+        const string svg = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="20" height="20">
+              <rect width="20" height="20" fill="#0000FF"/>
+              <text x="2" y="10">Hi</text><text>again</text>
+              <path d="M0 0 L5" stroke="red"/>
+            </svg>
+            """;
+
+        using var small = mFactory.RasterizeSvg(svg, 10, 10, "Sign")!;
+        using var large = mFactory.RasterizeSvg(svg, 40, 40, "Sign")!;
+
+        AssertColor(0, 0, 255, 255, small.GetPixel(5, 5));
+        AssertColor(0, 0, 255, 255, large.GetPixel(20, 20));
+        Assert.Equal(
+            ["SVG 'Sign' uses <text>, which is not drawn; the rest is.", "SVG 'Sign' has bad data in <path> (path data ends early), which is not drawn; the rest is."],
+            mLog.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message));
+    }
+
+    [Theory]
+    [InlineData("<svg><rect")]
+    [InlineData("<!DOCTYPE svg [<!ENTITY e 'x'>]><svg width='4' height='4'><rect width='4' height='4' fill='&e;'/></svg>")]
+    [InlineData("<svg width='4' height='4'><text>warned on the main thread only</text></svg>")]
+    public async Task TheWorkerRasterWritesNoLogLine(string svg)
+    {
+        var texture = await Task.Run(() => mFactory.RasterizeSvgOnWorker(svg, 4, 4, "Quiet"));
+
+        texture?.Dispose();
+        Assert.Equal(svg.Contains("<text>", StringComparison.Ordinal), texture is not null);
+        Assert.Empty(mLog.Lines);
+    }
+
+    [Fact]
+    public async Task TheWorkerRasterIsTheMainThreadsRaster()
+    {
+        using var main = mFactory.RasterizeSvg(Svg, 60, 30, "Flag")!;
+        using var worker = (await Task.Run(() => mFactory.RasterizeSvgOnWorker(Svg, 60, 30, "Flag")))!;
+
+        Assert.Equal(main.Pixels.ToArray(), worker.Pixels.ToArray());
+    }
+
+    [Fact]
     public void SpriteLoaderWithSkiaGivesRealPixels()
     {
         using var sprite = new SpriteLoader(mFactory, 100).FromSvg(Svg, "Flag")!;

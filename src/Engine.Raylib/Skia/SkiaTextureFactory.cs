@@ -1,19 +1,19 @@
 using System.Numerics;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace SketchMend.Engine.Raylib.Skia;
 
 /// <summary>
-/// Decodes PNG (and the other formats Skia reads) and rasterises SVG with Svg.Skia. Needs no window, so tests
-/// use it headless too. Parsed SVG documents are kept (a few dozen, oldest dropped first) so rasterising the
-/// same art at another size does not parse it again. Main thread only, but for <see cref="RasterizeSvgOnWorker"/>.
+/// Decodes PNG (and the other formats Skia reads) and rasterises SVG, read with the engine's own SVG reader and
+/// drawn with Skia. Needs no window, so tests use it headless too. Read SVG documents are kept (a few dozen,
+/// oldest dropped first) so rasterising the same art at another size does not read it again. Main thread only,
+/// but for <see cref="RasterizeSvgOnWorker"/>.
 /// </summary>
 public sealed class SkiaTextureFactory : ITextureFactory, IWorkerSvgRasterizer, IDisposable
 {
     private const int ParsedDocumentLimit = 32;
 
-    private readonly Dictionary<string, SKSvg> mParsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SvgDocument> mParsed = new(StringComparer.Ordinal);
     private readonly Queue<string> mParseOrder = new();
     private bool mDisposed;
 
@@ -41,96 +41,96 @@ public sealed class SkiaTextureFactory : ITextureFactory, IWorkerSvgRasterizer, 
     public bool TryGetSvgSize(string svgText, out Vector2 size)
     {
         if (SvgInfo.TryReadSize(svgText, out size)) return true;
-        var picture = Parse(svgText, "svg");
-        if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0) return false;
-        size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
+        var document = Parse(svgText, "svg");
+        if (document is null) return false;
+        size = document.Size;
         return true;
     }
 
     public Texture2D? RasterizeSvg(string svgText, int width, int height, string name)
     {
-        if (width < 1 || height < 1 || width > VectorTextureCache.MaximumSide || height > VectorTextureCache.MaximumSide)
+        if (!IsRasterSize(width, height))
         {
             Debug.LogWarning($"SVG '{name}' cannot be rasterised at {width} x {height}.");
             return null;
         }
-        var picture = Parse(svgText, name);
-        if (picture is null) return null;
-        var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        var document = Parse(svgText, name);
+        if (document is null) return null;
+        try
         {
-            Debug.LogWarning($"SVG '{name}' has an empty size.");
+            var texture = Draw(document, width, height, name);
+            if (texture is null) Debug.LogWarning($"SVG '{name}': no drawing surface of {width} x {height}.");
+            return texture;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning($"SVG '{name}' could not be drawn: {e.Message}");
             return null;
         }
-        var texture = Draw(picture, width, height, name);
-        if (texture is null) Debug.LogWarning($"SVG '{name}': no drawing surface of {width} x {height}.");
-        return texture;
     }
 
     public Texture2D? RasterizeSvgOnWorker(string svgText, int width, int height, string name)
     {
-        if (width < 1 || height < 1 || width > VectorTextureCache.MaximumSide || height > VectorTextureCache.MaximumSide) return null;
-        // A document of its own: the parsed cache belongs to the main thread.
-        using var svg = new SKSvg();
+        if (!IsRasterSize(width, height)) return null;
         try
         {
-            if (svg.FromSvg(svgText) is null) return null;
+            // A document of its own: the read documents belong to the main thread.
+            var document = SvgDocument.Read(svgText, out _);
+            return document is null ? null : Draw(document, width, height, name);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return null;
         }
-        return svg.Picture is { } picture && picture.CullRect.Width > 0 && picture.CullRect.Height > 0
-            ? Draw(picture, width, height, name)
-            : null;
     }
 
-    private static Texture2D? Draw(SKPicture picture, int width, int height, string name)
+    private static bool IsRasterSize(int width, int height) =>
+        width >= 1 && height >= 1 && width <= VectorTextureCache.MaximumSide && height <= VectorTextureCache.MaximumSide;
+
+    /// <summary>The document stretched over <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    internal static Texture2D? Draw(SvgDocument document, int width, int height, string name)
     {
-        var bounds = picture.CullRect;
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         if (surface is null) return null;
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        canvas.Scale(width / bounds.Width, height / bounds.Height);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
+        canvas.Scale(width / document.Size.X, height / document.Size.Y);
+        SkiaSvgDrawer.Draw(canvas, document);
         canvas.Flush();
         return SkiaPixels.ToTexture(surface, width, height, name);
     }
 
-    private SKPicture? Parse(string svgText, string name)
+    private SvgDocument? Parse(string svgText, string name)
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
-        if (mParsed.TryGetValue(svgText, out var known)) return known.Picture;
-        SKSvg? svg = null;
+        if (mParsed.TryGetValue(svgText, out var known)) return known;
+        SvgDocument? document;
+        string? error;
         try
         {
-            svg = new SKSvg();
-            if (svg.FromSvg(svgText) is null)
-            {
-                Debug.LogWarning($"SVG '{name}' does not parse.");
-                svg.Dispose();
-                return null;
-            }
+            document = SvgDocument.Read(svgText, out error);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogWarning($"SVG '{name}' does not parse: {e.Message}");
-            svg?.Dispose();
+            document = null;
+            error = e.Message;
+        }
+        if (document is null)
+        {
+            Debug.LogWarning($"SVG '{name}' cannot be read: {error}.");
             return null;
         }
-        if (mParseOrder.Count >= ParsedDocumentLimit && mParsed.Remove(mParseOrder.Dequeue(), out var oldest)) oldest.Dispose();
-        mParsed[svgText] = svg;
+        foreach (var warning in document.Warnings) Debug.LogWarning($"SVG '{name}' {warning}");
+        if (mParseOrder.Count >= ParsedDocumentLimit) mParsed.Remove(mParseOrder.Dequeue());
+        mParsed[svgText] = document;
         mParseOrder.Enqueue(svgText);
-        return svg.Picture;
+        return document;
     }
 
     public void Dispose()
     {
         if (mDisposed) return;
         mDisposed = true;
-        foreach (var svg in mParsed.Values) svg.Dispose();
         mParsed.Clear();
         mParseOrder.Clear();
     }

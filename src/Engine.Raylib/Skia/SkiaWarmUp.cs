@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Svg.Skia;
 
 namespace SketchMend.Engine.Raylib.Skia;
 
@@ -39,12 +38,11 @@ public static class SkiaWarmUp
         foreach (var file in svgFiles)
         {
             if (!File.Exists(file)) continue;
-            using var svg = new SKSvg();
-            if (svg.FromSvg(File.ReadAllText(file)) is not { } picture) continue;
+            if (SvgDocument.Read(File.ReadAllText(file), out _) is not { } document) continue;
             canvas.Clear(SKColors.Transparent);
             canvas.Save();
-            canvas.Scale(64 / MathF.Max(1, picture.CullRect.Width), 64 / MathF.Max(1, picture.CullRect.Height));
-            canvas.DrawPicture(picture);
+            canvas.Scale(64 / MathF.Max(1, document.Size.X), 64 / MathF.Max(1, document.Size.Y));
+            SkiaSvgDrawer.Draw(canvas, document);
             canvas.Restore();
         }
         canvas.Flush();

@@ -1,43 +1,34 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 
 namespace SketchMend.Engine.Rendering.Sprites;
 
 /// <summary>Reads what the engine needs to know of an SVG document without rasterising it.</summary>
 public static class SvgInfo
 {
+    private static readonly char[] ViewBoxSeparators = [' ', ',', '\t', '\n', '\r'];
+
     /// <summary>
     /// The root element's width and height when both are plain numbers (or pixels), else the view box's size.
-    /// False for text that is not an SVG document or has neither.
+    /// False for text that is not an SVG document or has neither. Only the root's start tag is read.
     /// </summary>
     public static bool TryReadSize(string svgText, out Vector2 size)
     {
         size = default;
-        try
+        var reader = new XmlTokenizer(svgText);
+        if (!reader.Read() || reader.Kind != XmlTokenKind.StartElement) return false;
+        var name = reader.Name;
+        if (name[(name.IndexOf(':') + 1)..] != "svg") return false;
+        if (TryLength(reader.GetAttribute("width"), out var w) && TryLength(reader.GetAttribute("height"), out var h))
         {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
-            using var reader = XmlReader.Create(new StringReader(svgText), settings);
-            while (reader.Read())
-            {
-                if (reader.NodeType != XmlNodeType.Element) continue;
-                if (reader.LocalName != "svg") return false;
-                if (TryLength(reader.GetAttribute("width"), out var w) && TryLength(reader.GetAttribute("height"), out var h))
-                {
-                    size = new Vector2(w, h);
-                    return true;
-                }
-                var box = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
-                if (box is { Length: 4 } && TryNumber(box[2], out var vw) && TryNumber(box[3], out var vh) && vw > 0 && vh > 0)
-                {
-                    size = new Vector2(vw, vh);
-                    return true;
-                }
-                return false;
-            }
+            size = new Vector2(w, h);
+            return true;
         }
-        catch (XmlException)
+        var box = reader.GetAttribute("viewBox")?.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
+        if (box is { Length: 4 } && TryNumber(box[2], out var vw) && TryNumber(box[3], out var vh) && vw > 0 && vh > 0)
         {
+            size = new Vector2(vw, vh);
+            return true;
         }
         return false;
     }
