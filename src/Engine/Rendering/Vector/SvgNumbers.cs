@@ -113,7 +113,4 @@ internal static class SvgNumbers
         value *= scale;
         return float.IsFinite(value);
     }
-
-    /// <summary>True when the length is a percentage (relative to something not known in every context).</summary>
-    public static bool IsPercentage(ReadOnlySpan<char> text) => text.TrimEnd().EndsWith('%');
 }

@@ -88,13 +88,13 @@ internal sealed class SvgReader
         return new SvgDocument(size, new SvgGroup(view, opacity, clip, children), mNotes.ToWarnings());
     }
 
-    /// <summary>Width and height when both are lengths (not percentages), else the view box's size.</summary>
+    /// <summary>
+    /// Width and height when both are plain numbers or pixels, else the view box's size: the rule the sprite loader
+    /// sizes art by (<see cref="SvgInfo"/>), so a raster is never stretched to another shape than its sprite's.
+    /// </summary>
     private static bool TryRootSize(MarkupElement root, Vector4? viewBox, out Vector2 size)
     {
-        var width = root.Attribute("width");
-        var height = root.Attribute("height");
-        if (width is not null && height is not null && !SvgNumbers.IsPercentage(width) && !SvgNumbers.IsPercentage(height)
-            && SvgNumbers.TryParseLength(width, 0f, out var w) && SvgNumbers.TryParseLength(height, 0f, out var h) && w > 0 && h > 0)
+        if (SvgInfo.TryPlainLength(root.Attribute("width"), out var w) && SvgInfo.TryPlainLength(root.Attribute("height"), out var h))
         {
             size = new Vector2(w, h);
             return true;

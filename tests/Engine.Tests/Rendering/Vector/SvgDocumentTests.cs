@@ -8,20 +8,25 @@ public sealed class SvgDocumentTests
 
     [Theory]
     [InlineData("<svg width='200' height='100' viewBox='0 0 20 10'/>", 200, 100)]
-    [InlineData("<svg width='2in' height='72pt'/>", 192, 96)]
+    [InlineData("<svg width='12.5px' height='8'/>", 12.5f, 8)]
+    [InlineData("<svg width='210mm' height='297mm' viewBox='0 0 210 297'/>", 210, 297)]
     [InlineData("<svg width='100%' height='50' viewBox='0 0 30 40'/>", 30, 40)]
     [InlineData("<svg viewBox='0,0,64,32'/>", 64, 32)]
-    public void SizeIsTheWidthAndHeightElseTheViewBox(string svg, float width, float height)
+    public void SizeIsThePlainWidthAndHeightElseTheViewBox(string svg, float width, float height)
     {
         var document = SvgDocument.Read(svg, out var error);
 
         Assert.True(document is not null, error);
         Assert.Equal(new Vector2(width, height), document.Size);
+        // The sprite loader's size, so the raster has the sprite's shape.
+        Assert.True(SvgInfo.TryReadSize(svg, out var spriteSize));
+        Assert.Equal(spriteSize, document.Size);
     }
 
     [Theory]
     [InlineData("<html width='10' height='10'/>", "the root element is <html>")]
     [InlineData("<svg width='10'/>", "no size")]
+    [InlineData("<svg width='2in' height='1in'/>", "no size")]
     [InlineData("<svg width='10' height='10' viewBox='0 0 -5 5'/>", "view box")]
     [InlineData("<svg width='10' height='10'><rect", "not closed")]
     [InlineData("<svg width='10' height='10' opacity='half'/>", "opacity 'half'")]
