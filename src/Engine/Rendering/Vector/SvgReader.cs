@@ -15,6 +15,9 @@ internal sealed class SvgReader
     // Elements visited, <use> copies included, so a file of uses of uses cannot make the reader run for ever.
     private const int MaximumVisits = 200_000;
 
+    // Elements inside one another, <use> copies included: the tree is walked recursively, here and when drawn.
+    private const int MaximumNesting = 2 * XmlTokenizer.MaximumDepth;
+
     // Gradients referring to gradients: a longer chain is taken as a loop.
     private const int MaximumReferenceChain = 32;
 
@@ -179,6 +182,11 @@ internal sealed class SvgReader
             return;
         }
         NoteUnsupportedProperties(props);
+        if (mActive.Count >= MaximumNesting)
+        {
+            mNotes.Bad(name, $"copies nested deeper than {MaximumNesting}");
+            return;
+        }
         if (!mActive.Add(element))
         {
             mNotes.Bad(name, "it refers to itself or to an element around it");

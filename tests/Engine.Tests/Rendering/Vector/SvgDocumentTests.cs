@@ -256,23 +256,26 @@ public sealed class SvgDocumentTests
         Assert.Contains(document.Warnings, w => w.Contains("<use> (it refers to itself", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void UsesOfUsesThatWouldMultiplyWithoutEndAreCutShort()
+    [Theory]
+    [InlineData(12, 10, "has more than")]
+    [InlineData(5000, 1, "has bad data in <")]
+    public void UsesOfUsesThatWouldGrowWithoutEndAreCutShort(int levels, int copies, string warning)
     {
-        // Ten copies of ten copies of ... of a dot: 10^12 dots if followed to the end.
+        // Ten copies of ten copies of ... of a dot (10^12 dots if followed to the end), or a chain of copies
+        // thousands deep, which would drive a recursive reader or drawer off the stack.
         var svg = new System.Text.StringBuilder(Open).Append("<defs><circle id='u0' r='1'/>");
-        for (var level = 1; level <= 12; level++)
+        for (var level = 1; level <= levels; level++)
         {
             svg.Append($"<g id='u{level}'>");
-            for (var i = 0; i < 10; i++) svg.Append($"<use href='#u{level - 1}'/>");
+            for (var i = 0; i < copies; i++) svg.Append($"<use href='#u{level - 1}'/>");
             svg.Append("</g>");
         }
-        svg.Append("</defs><use href='#u12'/></svg>");
+        svg.Append($"</defs><use href='#u{levels}'/></svg>");
 
         var document = SvgDocument.Read(svg.ToString(), out _)!;
 
-        Assert.Contains(document.Warnings, w => w.StartsWith("has more than", StringComparison.Ordinal));
-        Assert.InRange(Flatten(document.Root).Count(), 1, 200_000);
+        Assert.Contains(document.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
+        Assert.InRange(Depth(document.Root), 1, 1100);
     }
 
     [Fact]
@@ -310,6 +313,8 @@ public sealed class SvgDocumentTests
         Assert.Empty(document.Root.Children);
         Assert.Empty(document.Warnings);
     }
+
+    private static int Depth(SvgNode node) => node is SvgGroup g ? 1 + g.Children.Select(Depth).DefaultIfEmpty(0).Max() : 1;
 
     private static IEnumerable<SvgShape> Flatten(SvgNode node) =>
         node is SvgGroup g ? g.Children.SelectMany(Flatten) : [(SvgShape)node];
