@@ -44,7 +44,8 @@ internal static class SvgNumbers
                 i = j;
             }
         }
-        if (!float.TryParse(text[pos..i], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)) return false;
+        if (!float.TryParse(text[pos..i], NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return false;
+        if (!float.IsFinite(value)) return false;
         pos = i;
         return true;
     }
