@@ -38,7 +38,7 @@ internal static class SvgValues
         return Matrix3x2.CreateTranslation(-box.X, -box.Y) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(tx, ty);
     }
 
-    public static float Alignment(ReadOnlySpan<char> word) => word switch
+    private static float Alignment(ReadOnlySpan<char> word) => word switch
     {
         "Min" => 0f,
         "Max" => 1f,
