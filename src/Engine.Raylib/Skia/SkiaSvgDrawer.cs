@@ -69,8 +69,18 @@ internal static class SkiaSvgDrawer
             {
                 paint.Style = SKPaintStyle.Stroke;
                 paint.StrokeWidth = stroke.Width;
-                paint.StrokeCap = stroke.Cap switch { SvgLineCap.Round => SKStrokeCap.Round, SvgLineCap.Square => SKStrokeCap.Square, _ => SKStrokeCap.Butt };
-                paint.StrokeJoin = stroke.Join switch { SvgLineJoin.Round => SKStrokeJoin.Round, SvgLineJoin.Bevel => SKStrokeJoin.Bevel, _ => SKStrokeJoin.Miter };
+                paint.StrokeCap = stroke.Cap switch
+                {
+                    SvgLineCap.Round => SKStrokeCap.Round,
+                    SvgLineCap.Square => SKStrokeCap.Square,
+                    _ => SKStrokeCap.Butt,
+                };
+                paint.StrokeJoin = stroke.Join switch
+                {
+                    SvgLineJoin.Round => SKStrokeJoin.Round,
+                    SvgLineJoin.Bevel => SKStrokeJoin.Bevel,
+                    _ => SKStrokeJoin.Miter,
+                };
                 paint.StrokeMiter = stroke.MiterLimit;
                 using var dash = stroke.Dashes is { } dashes ? SKPathEffect.CreateDash([.. dashes], stroke.DashOffset) : null;
                 paint.PathEffect = dash;
@@ -127,15 +137,22 @@ internal static class SkiaSvgDrawer
             colors[i] = new SKColor(stop.Color.R, stop.Color.G, stop.Color.B, stop.Color.A);
             offsets[i] = stop.Offset;
         }
-        var tile = gradient.Spread switch { SvgSpread.Reflect => SKShaderTileMode.Mirror, SvgSpread.Repeat => SKShaderTileMode.Repeat, _ => SKShaderTileMode.Clamp };
+        var tile = gradient.Spread switch
+        {
+            SvgSpread.Reflect => SKShaderTileMode.Mirror,
+            SvgSpread.Repeat => SKShaderTileMode.Repeat,
+            _ => SKShaderTileMode.Clamp,
+        };
         var matrix = ToSkia(local);
         var shader = gradient switch
         {
-            SvgLinearGradient linear => SKShader.CreateLinearGradient(ToPoint(linear.Start), ToPoint(linear.End), colors, offsets, tile, matrix),
+            SvgLinearGradient linear =>
+                SKShader.CreateLinearGradient(ToPoint(linear.Start), ToPoint(linear.End), colors, offsets, tile, matrix),
             SvgRadialGradient radial when radial.Focus == radial.Center =>
                 SKShader.CreateRadialGradient(ToPoint(radial.Center), radial.Radius, colors, offsets, tile, matrix),
             SvgRadialGradient radial =>
-                SKShader.CreateTwoPointConicalGradient(ToPoint(radial.Focus), 0f, ToPoint(radial.Center), radial.Radius, colors, offsets, tile, matrix),
+                SKShader.CreateTwoPointConicalGradient(ToPoint(radial.Focus), 0f, ToPoint(radial.Center), radial.Radius, colors,
+                    offsets, tile, matrix),
             _ => null,
         };
         if (shader is null) return null;

@@ -19,7 +19,7 @@ public static class SvgInfo
         if (!reader.Read() || reader.Kind != XmlTokenKind.StartElement) return false;
         var name = reader.Name;
         if (name[(name.IndexOf(':') + 1)..] != "svg") return false;
-        if (TryLength(reader.GetAttribute("width"), out var w) && TryLength(reader.GetAttribute("height"), out var h))
+        if (TryPlainLength(reader.GetAttribute("width"), out var w) && TryPlainLength(reader.GetAttribute("height"), out var h))
         {
             size = new Vector2(w, h);
             return true;
@@ -33,7 +33,8 @@ public static class SvgInfo
         return false;
     }
 
-    private static bool TryLength(string? text, out float value)
+    /// <summary>A positive plain number or pixel length: what a root width or height must be to give the size.</summary>
+    internal static bool TryPlainLength(string? text, out float value)
     {
         value = 0;
         if (string.IsNullOrWhiteSpace(text)) return false;

@@ -13,9 +13,9 @@ internal static class SvgColors
         if (open > 0 && text[^1] == ')')
         {
             var function = text[..open].Trim();
-            if (function.Equals("rgb", StringComparison.OrdinalIgnoreCase) || function.Equals("rgba", StringComparison.OrdinalIgnoreCase))
-                return TryRgb(text[(open + 1)..^1], out color);
-            return false;
+            var isRgb = function.Equals("rgb", StringComparison.OrdinalIgnoreCase)
+                || function.Equals("rgba", StringComparison.OrdinalIgnoreCase);
+            return isRgb && TryRgb(text[(open + 1)..^1], out color);
         }
         var name = text.ToString().ToLowerInvariant();
         if (name == "transparent")

@@ -44,7 +44,8 @@ internal static class SvgNumbers
                 i = j;
             }
         }
-        if (!float.TryParse(text[pos..i], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)) return false;
+        if (!float.TryParse(text[pos..i], NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return false;
+        if (!float.IsFinite(value)) return false;
         pos = i;
         return true;
     }
@@ -113,7 +114,4 @@ internal static class SvgNumbers
         value *= scale;
         return float.IsFinite(value);
     }
-
-    /// <summary>True when the length is a percentage (relative to something not known in every context).</summary>
-    public static bool IsPercentage(ReadOnlySpan<char> text) => text.TrimEnd().EndsWith('%');
 }

@@ -163,7 +163,8 @@ internal static class SvgPathData
     {
         var at = Math.Clamp(pos, 0, d.Length);
         var shown = d[at..];
-        error = shown.IsEmpty ? "path data ends early" : $"path data goes wrong at '{(shown.Length > 16 ? shown[..16].ToString() + "…" : shown.ToString())}'";
+        var excerpt = shown.Length > 16 ? shown[..16].ToString() + "…" : shown.ToString();
+        error = shown.IsEmpty ? "path data ends early" : $"path data goes wrong at '{excerpt}'";
         return false;
     }
 }

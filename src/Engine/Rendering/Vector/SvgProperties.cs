@@ -72,7 +72,8 @@ internal readonly struct SvgProperties
         var name = declaration[..colon].Trim().ToString().ToLowerInvariant();
         var value = declaration[(colon + 1)..].Trim();
         var important = value.LastIndexOf('!');
-        if (important >= 0 && value[(important + 1)..].Trim().Equals("important", StringComparison.OrdinalIgnoreCase)) value = value[..important].TrimEnd();
-        if (name.Length > 0 && !value.IsEmpty) declarations.Add(new KeyValuePair<string, string>(name, value.ToString()));
+        if (important >= 0 && value[(important + 1)..].Trim().Equals("important", StringComparison.OrdinalIgnoreCase))
+            value = value[..important].TrimEnd();
+        if (name.Length > 0 && !value.IsEmpty) declarations.Add(new(name, value.ToString()));
     }
 }

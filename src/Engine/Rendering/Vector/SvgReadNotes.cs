@@ -39,7 +39,8 @@ internal sealed class SvgReadNotes
             lines.Add($"uses {list}, which {(mUnsupported.Count == 1 ? "is" : "are")} not drawn; the rest is.");
         }
         if (mBadCount == 1) lines.Add($"has bad data in {mFirstBad}, which is not drawn; the rest is.");
-        else if (mBadCount > 1) lines.Add($"has bad data in {mBadCount} elements (the first: {mFirstBad}), which are not drawn; the rest is.");
+        else if (mBadCount > 1)
+            lines.Add($"has bad data in {mBadCount} elements (the first: {mFirstBad}), which are not drawn; the rest is.");
         if (mLimit > 0) lines.Add($"has more than {mLimit} elements to draw; only the first {mLimit} are read.");
         return lines;
     }

@@ -217,7 +217,8 @@ internal sealed class XmlTokenizer
         {
             var hex = body[1] == 'x';
             var digits = body[(hex ? 2 : 1)..];
-            if (int.TryParse(digits, hex ? NumberStyles.AllowHexSpecifier : NumberStyles.None, CultureInfo.InvariantCulture, out var code)
+            var style = hex ? NumberStyles.AllowHexSpecifier : NumberStyles.None;
+            if (int.TryParse(digits, style, CultureInfo.InvariantCulture, out var code)
                 && code > 0 && code <= 0x10FFFF && (code < 0xD800 || code > 0xDFFF))
             {
                 decoded = char.ConvertFromUtf32(code);

@@ -8,20 +8,25 @@ public sealed class SvgDocumentTests
 
     [Theory]
     [InlineData("<svg width='200' height='100' viewBox='0 0 20 10'/>", 200, 100)]
-    [InlineData("<svg width='2in' height='72pt'/>", 192, 96)]
+    [InlineData("<svg width='12.5px' height='8'/>", 12.5f, 8)]
+    [InlineData("<svg width='210mm' height='297mm' viewBox='0 0 210 297'/>", 210, 297)]
     [InlineData("<svg width='100%' height='50' viewBox='0 0 30 40'/>", 30, 40)]
     [InlineData("<svg viewBox='0,0,64,32'/>", 64, 32)]
-    public void SizeIsTheWidthAndHeightElseTheViewBox(string svg, float width, float height)
+    public void SizeIsThePlainWidthAndHeightElseTheViewBox(string svg, float width, float height)
     {
         var document = SvgDocument.Read(svg, out var error);
 
         Assert.True(document is not null, error);
         Assert.Equal(new Vector2(width, height), document.Size);
+        // The sprite loader's size, so the raster has the sprite's shape.
+        Assert.True(SvgInfo.TryReadSize(svg, out var spriteSize));
+        Assert.Equal(spriteSize, document.Size);
     }
 
     [Theory]
     [InlineData("<html width='10' height='10'/>", "the root element is <html>")]
     [InlineData("<svg width='10'/>", "no size")]
+    [InlineData("<svg width='2in' height='1in'/>", "no size")]
     [InlineData("<svg width='10' height='10' viewBox='0 0 -5 5'/>", "view box")]
     [InlineData("<svg width='10' height='10'><rect", "not closed")]
     [InlineData("<svg width='10' height='10' opacity='half'/>", "opacity 'half'")]
@@ -251,23 +256,26 @@ public sealed class SvgDocumentTests
         Assert.Contains(document.Warnings, w => w.Contains("<use> (it refers to itself", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void UsesOfUsesThatWouldMultiplyWithoutEndAreCutShort()
+    [Theory]
+    [InlineData(12, 10, "has more than")]
+    [InlineData(5000, 1, "has bad data in <")]
+    public void UsesOfUsesThatWouldGrowWithoutEndAreCutShort(int levels, int copies, string warning)
     {
-        // Ten copies of ten copies of ... of a dot: 10^12 dots if followed to the end.
+        // Ten copies of ten copies of ... of a dot (10^12 dots if followed to the end), or a chain of copies
+        // thousands deep, which would drive a recursive reader or drawer off the stack.
         var svg = new System.Text.StringBuilder(Open).Append("<defs><circle id='u0' r='1'/>");
-        for (var level = 1; level <= 12; level++)
+        for (var level = 1; level <= levels; level++)
         {
             svg.Append($"<g id='u{level}'>");
-            for (var i = 0; i < 10; i++) svg.Append($"<use href='#u{level - 1}'/>");
+            for (var i = 0; i < copies; i++) svg.Append($"<use href='#u{level - 1}'/>");
             svg.Append("</g>");
         }
-        svg.Append("</defs><use href='#u12'/></svg>");
+        svg.Append($"</defs><use href='#u{levels}'/></svg>");
 
         var document = SvgDocument.Read(svg.ToString(), out _)!;
 
-        Assert.Contains(document.Warnings, w => w.StartsWith("has more than", StringComparison.Ordinal));
-        Assert.InRange(Flatten(document.Root).Count(), 1, 200_000);
+        Assert.Contains(document.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
+        Assert.InRange(Depth(document.Root), 1, 1100);
     }
 
     [Fact]
@@ -305,6 +313,8 @@ public sealed class SvgDocumentTests
         Assert.Empty(document.Root.Children);
         Assert.Empty(document.Warnings);
     }
+
+    private static int Depth(SvgNode node) => node is SvgGroup g ? 1 + g.Children.Select(Depth).DefaultIfEmpty(0).Max() : 1;
 
     private static IEnumerable<SvgShape> Flatten(SvgNode node) =>
         node is SvgGroup g ? g.Children.SelectMany(Flatten) : [(SvgShape)node];
