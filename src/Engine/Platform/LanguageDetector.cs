@@ -42,19 +42,21 @@ public static class LanguageDetector
     }
 
     /// <summary>
-    /// The session's locale, in the order the C library reads it (LC_ALL, LC_MESSAGES, LANG; the first one set
-    /// wins); the interface culture when none is set, as on a desktop that passes no locale variables.
+    /// The user's interface culture; when that is the invariant one (as in the shipped program, which runs without
+    /// culture data, or in a session that sets no culture), the locale variables in the order the C library reads
+    /// them: LC_ALL, LC_MESSAGES, LANG, the first one set.
     /// </summary>
     public static SystemLanguage FromSystem() => FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 
-    internal static SystemLanguage FromEnvironment(Func<string, string?> variable, CultureInfo fallback)
+    internal static SystemLanguage FromEnvironment(Func<string, string?> variable, CultureInfo culture)
     {
+        if (!culture.Equals(CultureInfo.InvariantCulture)) return FromCulture(culture);
         foreach (var name in s_localeVariables)
         {
             var value = variable(name);
             if (!string.IsNullOrWhiteSpace(value)) return FromLocaleName(value);
         }
-        return FromCulture(fallback);
+        return SystemLanguage.Unknown;
     }
 
     /// <summary>Parses a language option such as "zh", "en" or "ja"; null when it is not one of them.</summary>

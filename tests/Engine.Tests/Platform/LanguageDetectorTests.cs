@@ -38,14 +38,16 @@ public sealed class LanguageDetectorTests
     }
 
     [Theory]
-    [InlineData("ja_JP.UTF-8", "zh_CN.UTF-8", "en_US.UTF-8", SystemLanguage.Japanese)]
-    [InlineData(null, "zh_TW.UTF-8", "en_US.UTF-8", SystemLanguage.ChineseTraditional)]
-    [InlineData("", null, "en_US.UTF-8", SystemLanguage.English)]
-    [InlineData(null, null, null, SystemLanguage.French)]
-    public void TheFirstLocaleVariableSetWinsAndTheCultureIsTheLastResort(string? all, string? messages, string? lang, SystemLanguage expected)
+    [InlineData("", "ja_JP.UTF-8", "zh_CN.UTF-8", "en_US.UTF-8", SystemLanguage.Japanese)]
+    [InlineData("", null, "zh_TW.UTF-8", "en_US.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("", "", null, "en_US.UTF-8", SystemLanguage.English)]
+    [InlineData("", "C", null, "ja_JP.UTF-8", SystemLanguage.Unknown)]
+    [InlineData("", null, null, null, SystemLanguage.Unknown)]
+    [InlineData("fr-FR", "ja_JP.UTF-8", null, "ja_JP.UTF-8", SystemLanguage.French)]
+    public void AnInvariantCultureDefersToTheFirstLocaleVariableSet(string culture, string? all, string? messages, string? lang, SystemLanguage expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
-        Assert.Equal(expected, LanguageDetector.FromEnvironment(name => variables[name], CultureInfo.GetCultureInfo("fr-FR")));
+        Assert.Equal(expected, LanguageDetector.FromEnvironment(name => variables[name], CultureInfo.GetCultureInfo(culture)));
     }
 
     [Theory]
