@@ -167,6 +167,10 @@ def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index):
     return fig
 
 
+# Frames of a measured run that may carry an event rather than a steady frame (docs/performance.md, "Zero allocation").
+EVENT_FRAMES = 4
+
+
 def median(pairs, key):
     return statistics.median(p[key] for p in pairs)
 
@@ -204,7 +208,12 @@ def table(pairs):
                                                   for k in ("p95_frame_ms", "p99_frame_ms", "max_frame_ms")]
         lines.append(f"| game: {label} | {' / '.join(f'{v:.2f}' for v in parts)} | — | — | — | — |")
     alloc = median(pairs, "game_alloc_per_frame")
-    lines.append(f"| game: allocated bytes per steady frame (main thread) | {alloc:.0f} | — | — | 0 | {'yes' if alloc == 0 else 'no'} |")
+    frames = statistics.median(p["game_report"].get("alloc_frames", 0) for p in pairs)
+    biggest = statistics.median(p["game_report"].get("alloc_bytes_max_frame", 0) for p in pairs)
+    # A handful of frames carry an event (a picture's first raster, an advert load finishing); the rest are steady.
+    lines.append(f"| game: measured frames that allocated on the main thread (mean bytes per frame; the largest) | "
+                 f"{frames:.0f} of {pairs[0]['game_report']['frames']} ({alloc:.0f} B; {biggest:.0f} B) | — | — | 0 B in steady frames | "
+                 f"{'yes' if frames <= EVENT_FRAMES else 'no'} |")
     lines.append(f"| runtime start (a program that only reads the clock, ms) | {median(pairs, 'runtime_start_ms'):.1f} | — | — | — | — |")
     return "\n".join(lines)
 
