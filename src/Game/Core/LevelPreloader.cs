@@ -18,6 +18,7 @@ public static class LevelPreloader
     {
         if (GameEngine.Find() is not { } engine) return;
         var id = PlayerData.Instance.CurrentLevelID;
+        EraseWarmUp.BeforeLevel(id);
         var path = LevelKinds.PathOf(id, LevelKinds.Of(id));
         if (path is null || ResourceManager.Instance.LoadRes<GameObject>(path) is not { } prefab) return;
         var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);

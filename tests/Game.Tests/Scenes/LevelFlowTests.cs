@@ -137,7 +137,9 @@ public sealed class LevelFlowTests : IDisposable
         mGame.StepUntilGameStarted(loads);
         mGame.Step(2);
 
-        // Every part's mask starts from the worker's raster, none was rasterised again for a mask, none is left over.
+        // Every part's mask starts from the worker's raster, none was rasterised again for a mask, none is left over;
+        // the erase warm-up on the win screen used none of them.
+        Assert.True(EraseWarmUp.HasRun);
         var parts = mGame.ErasePuzzle!.Level!.ErasableParts;
         Assert.NotEmpty(parts);
         Assert.All(parts, part => Assert.Contains(part.Card!.Texture!, rasters.OnWorker));
