@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Plays every level of the level list in a real window with the real X pointer, in order, through the Next button.
 
-A fresh game (own Xvfb display, new data folder, adverts instant) is played as a player would: on each level a
+A fresh game (own Xvfb display, new data folder, adverts instant, no automatic interstitial) is played as a player would: on each level a
 wrong try first (a stroke across the bottom of a draw level, a rub of the correct parts and one wrong part on an
 erase level), which must not win, then the level's own solution (the tip line of a draw level, the EraseSolution
 path of an erase level), which must win: the stage success event is recorded and save.json's level number moves
@@ -213,7 +213,9 @@ def main():
     ids = gw.level_list()
     try:
         gw.build_game()
-        with gw.GameWindow(width, height, ["--ads-instant"], log=log) as w:
+        # The automatic interstitial (15 s into a level from the second of a kind) would end a long scripted rub
+        # in its middle, as it ends a player's press; its pacing has tests of its own.
+        with gw.GameWindow(width, height, ["--ads-instant"], remote_params={"AutoIV": "0"}, log=log) as w:
             resized = focused = False
             for number, level_id in enumerate(ids, start=1):
                 time.sleep(1.2)
