@@ -39,11 +39,7 @@ public static class SkiaWarmUp
         {
             if (!File.Exists(file)) continue;
             if (SvgDocument.Read(File.ReadAllText(file), out _) is not { } document) continue;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Save();
-            canvas.Scale(64 / MathF.Max(1, document.Size.X), 64 / MathF.Max(1, document.Size.Y));
-            SkiaSvgDrawer.Draw(canvas, document);
-            canvas.Restore();
+            using var texture = SkiaTextureFactory.Draw(document, 64, 64, "warm-up");
         }
         canvas.Flush();
         var pixels = new byte[64 * 64 * 4];
