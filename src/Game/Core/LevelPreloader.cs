@@ -18,8 +18,9 @@ public static class LevelPreloader
     {
         if (GameEngine.Find() is not { } engine) return;
         var id = PlayerData.Instance.CurrentLevelID;
-        EraseWarmUp.BeforeLevel(id);
-        var path = LevelKinds.PathOf(id, LevelKinds.Of(id));
+        var kind = LevelKinds.Of(id);
+        EraseWarmUp.BeforeLevel(kind);
+        var path = LevelKinds.PathOf(id, kind);
         if (path is null || ResourceManager.Instance.LoadRes<GameObject>(path) is not { } prefab) return;
         var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
         // Canvas units to pixels on the letterboxed reference canvas; a level root sits unscaled in its container.

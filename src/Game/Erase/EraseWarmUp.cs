@@ -21,9 +21,9 @@ public static class EraseWarmUp
     public static bool HasRun => s_Done;
 
     /// <summary>Asks for the warm-up at the start of the next frame, when the coming level is an erase level and it has not run yet.</summary>
-    public static void BeforeLevel(int pLevelID)
+    public static void BeforeLevel(LevelKind pKind)
     {
-        if (s_Done || GameEngine.Find() is not { } engine || LevelKinds.Of(pLevelID) != LevelKind.Erase) return;
+        if (s_Done || pKind != LevelKind.Erase || GameEngine.Find() is not { } engine) return;
         engine.MainThread.Enqueue(Run);
     }
 
