@@ -8,6 +8,7 @@ using SketchMend.Game.Core;
 using SketchMend.Game.Core.Config;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
+using SketchMend.Game.Levels;
 using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Tools.LevelTool;
@@ -16,12 +17,16 @@ namespace SketchMend.Tools.LevelTool;
 /// Checks every level file of a content folder the way the game will read it: each file reads as a prefab
 /// without a complaint, has its kind's level part with every field set, names only assets that exist, and is
 /// playable (a draw level's tip line, reference length and check points agree and lie inside the picture; an
-/// erase level has a correct part and a stored solution rub that crosses every correct part). Across files: ids
+/// erase level has a correct part and a stored solution rub that crosses every correct part), and its wrong
+/// tries are well formed and, for a draw level, lose by its check points (<see cref="WrongTryRules"/>). Across files: ids
 /// are unique over both kinds and every id of the level list has a file.
 /// </summary>
 internal static partial class LevelValidator
 {
     private const float LENGTH_TOLERANCE = 1e-3f;
+
+    /// <summary>The draw controller's ratio in the game scene, which a level without its own keeps.</summary>
+    private const float DEFAULT_WIN_RATIO = 0.5f;
 
     [GeneratedRegex(@"^Level(Draw|Erase)_(\d+)\.json$")]
     private static partial Regex LevelFileName();
@@ -125,6 +130,7 @@ internal static partial class LevelValidator
                 if (pDraw) Draw(template);
                 else Erase(template);
                 Prompt(template);
+                WrongTries(template);
             }
             finally
             {
@@ -245,6 +251,16 @@ internal static partial class LevelValidator
             foreach (var part in parts.Where(p => p.mIsCorrectPart))
             {
                 if (!Crosses(pRoot.Transform, part, solution.mPath)) Error("EraseSolution.mPath", $"the rub never crosses the correct part '{part.GameObject.Name}'");
+            }
+        }
+
+        // The tries a level must lose, and a draw level's own win ratio (the game's default ratio is the scene's).
+        private void WrongTries(GameObject pRoot)
+        {
+            foreach (var problem in WrongTryRules.Check(pRoot, DEFAULT_WIN_RATIO, LevelDrawPart.TipPointSize))
+            {
+                if (problem.IsWarning) report.Warnings.Add(new LevelProblem(mFile, problem.Field, problem.Message));
+                else Error(problem.Field, problem.Message);
             }
         }
 

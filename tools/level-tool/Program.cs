@@ -10,7 +10,7 @@ var content = new Option<string?>("--content")
     HelpName = "DIR",
 };
 
-var validate = new Command("validate", "checks every level file: fields present, ids unique across both kinds, assets present, check points inside the picture, erase levels with a correct part and a stored solution rub; exits 1 when something is wrong")
+var validate = new Command("validate", "checks every level file: fields present, ids unique across both kinds, assets present, check points inside the picture, erase levels with a correct part and a stored solution rub, wrong tries that lose; exits 1 when something is wrong")
 {
     content,
 };
@@ -44,10 +44,32 @@ tip.SetAction(result =>
     return TipCommand.Run(folder, result.GetValue(id), result.GetValue(stroke), Console.Out, Console.Error);
 });
 
+var tryId = new Argument<int>("id") { Description = "the level's id, draw or erase" };
+var tryName = new Option<string?>("--name") { Description = "the try's name, shown to the author (\"frown\", \"one hand\", \"decoy\")", HelpName = "NAME" };
+var tryPath = new Option<string?>("--path") { Description = "add the try (or replace the one of that name): one press as SVG path data in picture units (1000 x 1000, y down)", HelpName = "PATH" };
+var tryRemove = new Option<string?>("--remove") { Description = "remove the try of that name", HelpName = "NAME" };
+var trySuggest = new Option<bool>("--suggest") { Description = "add the tries a player is likely to make, from the level's own geometry (draw: upside down, half, beside; erase: the decoy, one of two answers, the answer with the decoy)" };
+var tryClear = new Option<bool>("--clear") { Description = "remove every try first" };
+var tryRatio = new Option<float?>("--ratio") { Description = "a draw level's own win ratio (share of check points to touch), set into the controller's mWinRatio", HelpName = "R" };
+var tryNoRatio = new Option<bool>("--no-ratio") { Description = "remove the level's own win ratio; the controller's stands" };
+var tries = new Command("tries", "records the wrong tries a level must lose (and a draw level's own win ratio) in its file, and lists how each try scores against the check points")
+{
+    tryId, tryName, tryPath, tryRemove, trySuggest, tryClear, tryRatio, tryNoRatio, content,
+};
+tries.SetAction(result =>
+{
+    var folder = ContentOrFail(result.GetValue(content));
+    if (folder is null) return 2;
+    var options = new TriesCommand.Options(result.GetValue(tryId), result.GetValue(tryName), result.GetValue(tryPath), result.GetValue(tryRemove),
+        result.GetValue(trySuggest), result.GetValue(tryClear), result.GetValue(tryRatio), result.GetValue(tryNoRatio));
+    return TriesCommand.Run(folder, options, Console.Out, Console.Error);
+});
+
 var root = new RootCommand("SketchMend level tool: validate the level files, or record a draw level's reference stroke from its solution.")
 {
     validate,
     tip,
+    tries,
 };
 return root.Parse(args).Invoke();
 
