@@ -1,6 +1,3 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
-using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
@@ -11,7 +8,7 @@ namespace SketchMend.Game.Core;
 /// Decides the kind of a level from the level files that exist: draw when "LevelDraw/LevelDraw_&lt;id&gt;" exists,
 /// else erase when "LevelErase/LevelErase_&lt;id&gt;" does, else none. Ids are unique across kinds, so one level
 /// list mixes both. The existence checks are quiet: an erase level is no reason for a warning about a missing
-/// draw file.
+/// draw file. The kinds-and-paths table of <see cref="Flow.LevelCatalogue"/>, which resolves levels from it.
 /// </summary>
 public static class LevelKinds
 {
@@ -40,33 +37,4 @@ public static class LevelKinds
         LevelKind.Erase => typeof(LevelErasePart),
         _ => null,
     };
-
-    /// <summary>
-    /// The kind of the player's current level, once its level file loads with its kind's level part at the root. A level whose file is missing or does
-    /// not load is reported by path and skipped: the saved level number moves on to the next level that loads,
-    /// so a bad file costs the player one level instead of the game. Each entry of the level list is tried once;
-    /// when none loads the level number is left as it was and the answer is none.
-    /// </summary>
-    public static LevelKind ForCurrentLevel()
-    {
-        var player = PlayerData.Instance;
-        var count = GameConfig.Instance?.LevelList.Count ?? 0;
-        var start = player.CurrentLevel;
-        for (var tried = 0; tried < count; tried++)
-        {
-            var id = player.CurrentLevelID;
-            var kind = Of(id);
-            var path = PathOf(id, kind);
-            if (path is not null && Resources.Load(path, LevelPartOf(kind)!) is not null) return kind;
-            var what = path is null
-                ? "has no level file (" + Const.Path.GetDrawLevel(id) + " or " + Const.Path.GetEraseLevel(id) + ")"
-                : "could not be loaded from '" + path + "'";
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture,
-                "[LevelKinds] Level {0} (level number {1}) {2}; moving on to the next level.", id, player.CurrentLevel, what));
-            player.CurrentLevel = player.CurrentLevel + 1;
-        }
-        if (player.CurrentLevel != start) player.CurrentLevel = start;
-        Debug.LogError("[LevelKinds] No level of the level list can be loaded; there is nothing to play.");
-        return LevelKind.None;
-    }
 }

@@ -6,6 +6,7 @@ using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
@@ -31,6 +32,9 @@ public sealed class PuzzleDrawPart : PuzzleBase
     internal TimerUnit? mAutoIvTimer;
     internal int mAutoIvCount;
 
+    /// <summary>The level to play, resolved by the catalogue and set by the scene builder before the controller starts.</summary>
+    internal ResolvedLevel? mResolvedLevel;
+
     /// <summary>Draw levels started since launch; the erase controller keeps its own count.</summary>
     internal static int s_PlayTimes;
 
@@ -53,19 +57,14 @@ public sealed class PuzzleDrawPart : PuzzleBase
     public override void InitGame()
     {
         s_PlayTimes += 1;
-        var path = Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID);
-        var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
-        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
-        ResourceManager.Instance.ReleaseLevelsExcept(path);
-        var level = prefab is null || mCtnLevel is null ? null : Instantiate(prefab, mCtnLevel);
-        mLevel = level?.GetComponent<LevelDrawPart>();
-        if (mLevel is null)
+        if (mResolvedLevel is null || mCtnLevel is null)
         {
-            if (level is not null) Destroy(level);
-            SkipUnplayableLevel(path, prefab is null ? "did not load" : mCtnLevel is null ? "has no level container to go in" : "has no LevelDrawPart on its root");
+            Debug.LogError("[PuzzleDrawPart] No level was handed to the controller, or it has no level container; nothing is played.");
             return;
         }
-        LevelPlaced();
+        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
+        ResourceManager.Instance.ReleaseLevelsExcept(mResolvedLevel.Path);
+        mLevel = Instantiate(mResolvedLevel.Prefab, mCtnLevel).GetComponent<LevelDrawPart>()!;
         mLevel.Transform.LocalScale = System.Numerics.Vector3.One;
         mLevel.BlinkTip();
         mDrawer?.InitDrawer(mImgPencilIcon?.Transform.Parent, mLevel.DrawColor);

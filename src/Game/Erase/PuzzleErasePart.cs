@@ -5,6 +5,7 @@ using SketchMend.Game.Core.Timers;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
@@ -28,6 +29,9 @@ public sealed class PuzzleErasePart : PuzzleBase
     private PanelGame? mUIGame;
     private TimerUnit? mAutoIvTimer;
     private int mAutoIvCount;
+
+    /// <summary>The level to play, resolved by the catalogue and set by the scene builder before the controller starts.</summary>
+    internal ResolvedLevel? mResolvedLevel;
 
     private static int s_PlayTimes;
 
@@ -53,26 +57,17 @@ public sealed class PuzzleErasePart : PuzzleBase
     public override void InitGame()
     {
         s_PlayTimes += 1;
-        var path = Const.Path.GetEraseLevel(PlayerData.Instance.CurrentLevelID);
-        var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
-        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
-        ResourceManager.Instance.ReleaseLevelsExcept(path);
-        if (prefab is null || IsNull(mCtnLevel))
+        if (mResolvedLevel is null || IsNull(mCtnLevel))
         {
-            SkipUnplayableLevel(path, prefab is null ? "did not load" : "has no level container to go in");
+            Debug.LogError("[PuzzleErasePart] No level was handed to the controller, or it has no level container; nothing is played.");
             return;
         }
-        var levelObject = Instantiate(prefab, mCtnLevel);
+        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
+        ResourceManager.Instance.ReleaseLevelsExcept(mResolvedLevel.Path);
+        var levelObject = Instantiate(mResolvedLevel.Prefab, mCtnLevel);
         levelObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         levelObject.Transform.LocalScale = System.Numerics.Vector3.One;
-        mLevel = levelObject.GetComponent<LevelErasePart>();
-        if (mLevel is null)
-        {
-            Destroy(levelObject);
-            SkipUnplayableLevel(path, "has no LevelErasePart on its root");
-            return;
-        }
-        LevelPlaced();
+        mLevel = levelObject.GetComponent<LevelErasePart>()!;
         mLevel.DelEraseEnd = OnEraseEnd;
         mLevel.Init(IsNull(mImgEraserIcon) ? null : mImgEraserIcon.Transform.Parent);
 
