@@ -3,7 +3,6 @@ using SketchMend.Game.Core.Flow;
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
-using SketchMend.Game.Publisher;
 
 namespace SketchMend.Game.Core;
 
