@@ -4,7 +4,7 @@ using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// The game scene's entry: when the scene starts it applies the saved sound and vibration switches and starts the

@@ -3,7 +3,7 @@ using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Erase;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// Gets the current level's pictures ready before its scene loads: once a level is won (the saved level number

@@ -2,7 +2,7 @@ using SketchMend.Engine;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// Decides the kind of a level from the level files that exist: draw when "LevelDraw/LevelDraw_&lt;id&gt;" exists,

@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// Base of the two puzzle controllers (draw and erase). The game scene holds one and its <see cref="GameLogic"/>
