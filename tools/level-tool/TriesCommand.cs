@@ -3,6 +3,7 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Levels;

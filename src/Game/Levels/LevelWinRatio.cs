@@ -1,5 +1,4 @@
 using SketchMend.Engine;
-using SketchMend.Game.Core;
 using SketchMend.Game.Draw;
 
 namespace SketchMend.Game.Levels;
@@ -30,10 +29,9 @@ public sealed class LevelWinRatio : Component
         return null;
     }
 
-    /// <summary>Sets the draw level <paramref name="pLevelID"/>'s own ratio, if it has one, into the controller.</summary>
-    public static void ApplyTo(PuzzleDrawPart pPuzzle, int pLevelID)
+    /// <summary>Sets the draw level <paramref name="pLevel"/>'s own ratio, if it has one, into the controller.</summary>
+    public static void ApplyTo(PuzzleDrawPart pPuzzle, GameObject pLevel)
     {
-        var prefab = ResourceManager.Instance.LoadRes<GameObject>(Const.Path.GetDrawLevel(pLevelID));
-        if (Of(prefab) is { } ratio) pPuzzle.mWinRatio = ratio;
+        if (Of(pLevel) is { } ratio) pPuzzle.mWinRatio = ratio;
     }
 }
