@@ -57,11 +57,12 @@ public static class LevelKinds
             var id = player.CurrentLevelID;
             var kind = Of(id);
             var path = PathOf(id, kind);
-            if (path is not null && Resources.Load(path, LevelPartOf(kind)!) is not null) return kind;
+            var loaded = path is null ? null : Resources.Load(path, LevelPartOf(kind)!);
+            if (loaded is not null && LevelLoadCheck.IsPlayable(path!, loaded, kind)) return kind;
             var what = path is null
                 ? "has no level file (" + Const.Path.GetDrawLevel(id) + " or " + Const.Path.GetEraseLevel(id) + ")"
                 : "could not be loaded from '" + path + "'";
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture,
+            if (loaded is null) Debug.LogError(string.Format(CultureInfo.InvariantCulture,
                 "[LevelKinds] Level {0} (level number {1}) {2}; moving on to the next level.", id, player.CurrentLevel, what));
             player.CurrentLevel = player.CurrentLevel + 1;
         }

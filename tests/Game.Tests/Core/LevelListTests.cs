@@ -23,7 +23,7 @@ public sealed class LevelListTests : IDisposable
         {
             mContent.Delete(Const.Path.GetDrawLevel(id) + ".json");
             mContent.Delete(Const.Path.GetEraseLevel(id) + ".json");
-            mContent.WriteBareLevel(id % 2 == 1 ? Const.Path.GetDrawLevel(id) : Const.Path.GetEraseLevel(id));
+            mContent.WritePlayableLevel(id % 2 == 1 ? Const.Path.GetDrawLevel(id) : Const.Path.GetEraseLevel(id));
         }
         mGame = new GamePlayHost(contentDirectory: mContent.Directory);
     }
