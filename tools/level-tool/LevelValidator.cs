@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Config;
 
 namespace SketchMend.Tools.LevelTool;

@@ -5,7 +5,7 @@ using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
 using SketchMend.Game.UI.Localisation;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// What a level file must hold, checked on its loaded template (before any instance wakes): one set of rules

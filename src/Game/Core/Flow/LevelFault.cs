@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>How bad a <see cref="LevelFault"/> is.</summary>
 public enum LevelFaultKind
