@@ -78,6 +78,25 @@ public sealed class LevelListTests : IDisposable
     }
 
     [Fact]
+    public void ARemoteListOfUnknownIdsIsReportedOncePerLaunchNotAtEveryLevel()
+    {
+        mGame.SetRemoteParam("LevelList", "998,999");
+        mGame.Launch();
+        for (var level = 0; level < 2; level++)
+        {
+            SketchMend.Game.Core.Flow.GameManager.Instance.LoadGame();
+            mGame.StepUntilGameStarted();
+        }
+        Assert.Equal(3, mGame.GameLoads);
+        Assert.Equal(2, mGame.Lines(LogLevel.Warning, "has no level file").Count);
+        Assert.Single(mGame.Lines(LogLevel.Warning, "the configured list stays"));
+
+        // A new launch says it again, once.
+        mGame.Restart();
+        Assert.Equal(4, mGame.Lines(LogLevel.Warning, "has no level file").Count);
+    }
+
+    [Fact]
     public void ALevelFileThatDoesNotLoadIsReportedByPathAndTheNextLevelIsPlayed()
     {
         mContent.Write(Const.Path.GetDrawLevel(1) + ".json", "{ \"name\": \"LevelDraw_1\", ");
