@@ -27,8 +27,11 @@ public static class SdkSettingsFile
         string text;
         try
         {
-            if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
+            text = LimitedFile.ReadAllText(path, FileLimits.REMOTE_PARAMETERS);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,6 +60,15 @@ public static class SdkSettingsFile
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"{Prefix}Settings file '{source}' does not hold a JSON object; using the default settings.");
+                return;
+            }
+            try
+            {
+                JsonTexts.RequireWhole(document.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                Debug.LogWarning($"{Prefix}Settings file '{source}' holds a text that is not whole ({e.Message}); using the default settings.");
                 return;
             }
             foreach (var property in document.RootElement.EnumerateObject()) ApplyProperty(settings, property, source);

@@ -50,7 +50,7 @@ public sealed class RemoteParameterFile
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(FilePath), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(LimitedFile.ReadAllText(FilePath, FileLimits.REMOTE_PARAMETERS), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"[RemoteParameterFile] '{FilePath}' does not hold an object; no remote values are given.");
@@ -72,8 +72,9 @@ public sealed class RemoteParameterFile
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Any failure (bad JSON, a lone surrogate, a FIFO, a file too large) only costs the remote values.
             Debug.LogWarning($"[RemoteParameterFile] '{FilePath}' could not be read; no remote values are given. {e.Message}");
             values.Clear();
         }

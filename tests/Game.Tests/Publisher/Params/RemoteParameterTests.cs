@@ -127,6 +127,8 @@ public sealed class RemoteParameterTests : IDisposable
     [InlineData("""{ "AutoIV": "0" """)]
     [InlineData("""[ "AutoIV", "0" ]""")]
     [InlineData("""{ "AutoIV": { "value": "0" } }""")]
+    [InlineData("""{ "AutoIV": "\ud800" }""")]
+    [InlineData("""{ "\udc00": "0", "AutoIV": "0" }""")]
     public void DamagedRemoteFileAnswersNothing(string json)
     {
         WriteRemote(json);

@@ -1,0 +1,26 @@
+namespace SketchMend.Engine.Storage;
+
+/// <summary>
+/// The largest file of each kind the game reads. Each is far above any real file of its kind, so only a damaged or
+/// hostile file meets it; reading it whole would take memory (and time) the player never agreed to give.
+/// </summary>
+public static class FileLimits
+{
+    /// <summary>Preferences: a few hundred short entries and the cached remote values (each at most 64 KB) make well under 1 MB.</summary>
+    public const long PREFERENCES = 4L * 1024 * 1024;
+
+    /// <summary>Saved records: a handful of small records, a few KB in all.</summary>
+    public const long SAVES = 4L * 1024 * 1024;
+
+    /// <summary>Remote parameters and publisher settings: some dozens of short key-value pairs.</summary>
+    public const long REMOTE_PARAMETERS = 1L * 1024 * 1024;
+
+    /// <summary>Level and configuration files: the largest shipped one is 40 KB (a draw level's check points).</summary>
+    public const long LEVEL_FILES = 4L * 1024 * 1024;
+
+    /// <summary>Pictures (SVG, PNG): the largest shipped one is 14 KB; a detailed drawing stays under a megabyte.</summary>
+    public const long PICTURES = 4L * 1024 * 1024;
+
+    /// <summary>Sound clips: the longest shipped one is 37 KB; a minute of uncompressed stereo is 10 MB.</summary>
+    public const long SOUNDS = 32L * 1024 * 1024;
+}
