@@ -18,8 +18,8 @@ public static class FileLimits
     /// <summary>Level and configuration files: the largest shipped one is 40 KB (a draw level's check points).</summary>
     public const long LEVEL_FILES = 4L * 1024 * 1024;
 
-    /// <summary>Pictures (SVG, PNG): the largest shipped one is 14 KB; a detailed drawing stays under a megabyte.</summary>
-    public const long PICTURES = 4L * 1024 * 1024;
+    /// <summary>Pictures (SVG, PNG): the largest shipped one is 14 KB, seventy times less. The SVG reader needs some 30 times a picture's size while it reads it.</summary>
+    public const long PICTURES = 1L * 1024 * 1024;
 
     /// <summary>Sound clips: the longest shipped one is 37 KB; a minute of uncompressed stereo is 10 MB.</summary>
     public const long SOUNDS = 32L * 1024 * 1024;
