@@ -131,6 +131,13 @@ public static class SdkSettingsFile
         }
         foreach (var entry in value.EnumerateObject())
         {
+            if (entry.Value.ValueKind is JsonValueKind.String or JsonValueKind.Number
+                && (entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()!.Length : entry.Value.GetRawText().Length) > FileLimits.REMOTE_VALUE_LENGTH)
+            {
+                // Answered as empty: a huge value would be reported and cached at every read.
+                Warn(source, "remoteParameters." + entry.Name, $"at most {FileLimits.REMOTE_VALUE_LENGTH.ToString(CultureInfo.InvariantCulture)} characters long");
+                continue;
+            }
             switch (entry.Value.ValueKind)
             {
                 case JsonValueKind.String:

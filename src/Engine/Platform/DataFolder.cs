@@ -40,7 +40,8 @@ public static class DataFolder
             if (File.Exists(folder)) return "it is a file, not a folder";
             Directory.CreateDirectory(folder);
             var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            if (File.Exists(probe) || SketchMend.Engine.Storage.NoFollowFile.IsLink(probe)) File.Delete(probe);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
             return null;

@@ -15,6 +15,19 @@ public static class FileLimits
     /// <summary>Remote parameters and publisher settings: some dozens of short key-value pairs.</summary>
     public const long REMOTE_PARAMETERS = 1L * 1024 * 1024;
 
+    /// <summary>
+    /// Characters of one remote parameter value. The longest real one is a level list: a thousand level ids make
+    /// about 4,000. Every read reports and caches the value, so a huge one would fill the analytics file and the
+    /// preferences at every frame that reads it.
+    /// </summary>
+    public const int REMOTE_VALUE_LENGTH = 16 * 1024;
+
+    /// <summary>
+    /// The analytics file, after which it is moved aside and started afresh: an event line is some 150 bytes, so
+    /// this holds about a hundred thousand events, many sessions of play.
+    /// </summary>
+    public const long ANALYTICS = 16L * 1024 * 1024;
+
     /// <summary>Level and configuration files: the largest shipped one is 40 KB (a draw level's check points).</summary>
     public const long LEVEL_FILES = 4L * 1024 * 1024;
 

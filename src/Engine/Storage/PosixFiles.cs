@@ -23,6 +23,8 @@ internal static class PosixFiles
     public const int EEXIST = 17;
     public const int ELOOP = 40;
 
+    private const int AT_FDCWD = -100;
+    private const int AT_SYMLINK_NOFOLLOW = 0x100;
     private const int AT_EMPTY_PATH = 0x1000;
     private const uint STATX_TYPE = 0x1;
     private const uint STATX_INO = 0x100;
@@ -57,8 +59,31 @@ internal static class PosixFiles
         {
             return false;
         }
+        facts = Facts(buffer);
+        return true;
+    }
+
+    // struct statx: stx_mode at 28, stx_ino at 32, stx_size at 40, the same on every architecture.
+    private static FileFacts Facts(byte[] buffer)
+    {
         var mode = BitConverter.ToUInt16(buffer, 28);
-        facts = new FileFacts((mode & MODE_TYPE_MASK) == MODE_REGULAR, mode & MODE_TYPE_MASK, (long)BitConverter.ToUInt64(buffer, 40), BitConverter.ToUInt64(buffer, 32));
+        return new FileFacts((mode & MODE_TYPE_MASK) == MODE_REGULAR, mode & MODE_TYPE_MASK, (long)BitConverter.ToUInt64(buffer, 40), BitConverter.ToUInt64(buffer, 32));
+    }
+
+    /// <summary>The kind, size and identity of what is at <paramref name="path"/>, a link itself when it is one; false when nothing is there.</summary>
+    public static bool DescribePath(string path, out FileFacts facts)
+    {
+        facts = default;
+        var buffer = new byte[256];
+        try
+        {
+            if (Statx(AT_FDCWD, path, AT_SYMLINK_NOFOLLOW, STATX_TYPE | STATX_SIZE | STATX_INO, buffer) != 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        facts = Facts(buffer);
         return true;
     }
 

@@ -16,6 +16,14 @@ internal sealed class StoreFile
     private const int WINDOWS_DISK_FULL = unchecked((int)0x80070070);
     private const int WINDOWS_HANDLE_DISK_FULL = unchecked((int)0x80070027);
 
+    /// <summary>
+    /// Makes the temporary file: exclusively, a stale one (or a link planted in its place) removed first, so a save
+    /// never writes through a link. Tests swap it for one whose writes fail as on a full disk.
+    /// </summary>
+    internal static Func<string, FileStream> CreateTemporary { get; set; } = DefaultCreateTemporary;
+
+    internal static FileStream DefaultCreateTemporary(string path) => NoFollowFile.CreateExclusive(path);
+
     private readonly string mLabel;
     private bool mWritesBlocked;
     private bool mFailing;
@@ -123,7 +131,7 @@ internal sealed class StoreFile
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(temp))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {

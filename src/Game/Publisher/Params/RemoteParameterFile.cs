@@ -61,10 +61,10 @@ public sealed class RemoteParameterFile
                 switch (entry.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        values[entry.Name] = entry.Value.GetString() ?? "";
+                        Take(values, entry.Name, entry.Value.GetString() ?? "");
                         break;
                     case JsonValueKind.Number:
-                        values[entry.Name] = entry.Value.GetRawText();
+                        Take(values, entry.Name, entry.Value.GetRawText());
                         break;
                     default:
                         Debug.LogWarning($"[RemoteParameterFile] '{entry.Name}' in '{FilePath}' is not a text or a number; it is ignored.");
@@ -79,5 +79,17 @@ public sealed class RemoteParameterFile
             values.Clear();
         }
         return values;
+    }
+
+    // A value past the limit is answered as empty (so nothing is reported or cached), said once per read of the file.
+    private void Take(Dictionary<string, string> values, string key, string value)
+    {
+        if (value.Length <= FileLimits.REMOTE_VALUE_LENGTH)
+        {
+            values[key] = value;
+            return;
+        }
+        values.Remove(key);
+        Debug.LogWarning($"[RemoteParameterFile] '{key}' in '{FilePath}' is {value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)} characters long, more than the {FileLimits.REMOTE_VALUE_LENGTH.ToString(System.Globalization.CultureInfo.InvariantCulture)} a remote value may have; it is answered as empty.");
     }
 }

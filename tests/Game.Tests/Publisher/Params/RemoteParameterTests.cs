@@ -139,6 +139,25 @@ public sealed class RemoteParameterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(FileLimits.REMOTE_VALUE_LENGTH, true)]
+    [InlineData(FileLimits.REMOTE_VALUE_LENGTH + 1, false)]
+    [InlineData(500_000, false)]
+    public void ARemoteValuePastTheLengthLimitIsAnsweredAsEmptyWithOneLogLine(int length, bool taken)
+    {
+        var value = new string('7', length);
+        WriteRemote($$"""{ "SpecialLevel": "{{value}}", "AutoIV": "0" }""");
+        mBed.StartAnalytics();
+
+        for (var i = 0; i < 5; i++) Assert.Equal(taken ? value : "4", StaticOnlineParams.SpecialLevelOnlineParams.DefaultValue);
+
+        Assert.Equal("0", StaticOnlineParams.AutoIVOnlineParams.DefaultValue);
+        Assert.Equal(taken, PlayerPrefs.HasKey("Kesto_SpecialLevel"));
+        Assert.Equal(taken, mBed.Names(UmengClient.ServiceName).Any(n => n.StartsWith("SpecialLevel_", StringComparison.Ordinal)));
+        Assert.Equal(taken ? 0 : 1, mBed.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("'SpecialLevel'", StringComparison.Ordinal)
+            && l.Message.Contains("answered as empty", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("7", 7)]
     [InlineData(" 7 ", 7)]
     [InlineData("-2", -2)]
