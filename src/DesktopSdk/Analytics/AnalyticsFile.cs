@@ -78,6 +78,7 @@ public sealed class AnalyticsFile : IDisposable
                 mStream = null;
             }
             mStream ??= mOpen(Path);
+            // Written at the file's end (not the stream's own position): the game's analytics clients append to it too.
             JsonLines.WriteWhole(mStream, buffer.WrittenSpan);
             mUnsynced = true;
         }
