@@ -22,7 +22,21 @@ internal sealed class StoreFile
     /// </summary>
     internal static Func<string, FileStream> CreateTemporary { get; set; } = DefaultCreateTemporary;
 
-    internal static FileStream DefaultCreateTemporary(string path) => NoFollowFile.CreateExclusive(path);
+    internal static FileStream DefaultCreateTemporary(string path) => NoFollowFile.CreateExclusive(path, share: FileShare.Read);
+
+    /// <summary>
+    /// Flushes the finished temporary file to the disk before it is renamed: true only when the system says it is
+    /// there. Without it a power cut soon after a save can leave the new name on an empty file. Tests watch it.
+    /// </summary>
+    internal static Func<FileStream, bool> FlushToDisk { get; set; } = DefaultFlushToDisk;
+
+    internal static bool DefaultFlushToDisk(FileStream stream)
+    {
+        stream.Flush();
+        if (PosixFiles.Available) return PosixFiles.Sync(stream.SafeFileHandle);
+        stream.Flush(flushToDisk: true);
+        return true;
+    }
 
     private readonly string mLabel;
     private bool mWritesBlocked;
@@ -137,7 +151,7 @@ internal sealed class StoreFile
                 {
                     write(writer);
                 }
-                stream.Flush(flushToDisk: true);
+                if (!FlushToDisk(stream)) throw new IOException("the temporary file could not be flushed to disk");
             }
             File.Move(temp, Path, overwrite: true);
             if (FolderSync.Flush(System.IO.Path.GetDirectoryName(Path)!)) FolderSyncs++;
