@@ -102,6 +102,17 @@ internal static class PosixFiles
         _ => "not a regular file",
     };
 
+    /// <summary>flock(2) with LOCK_EX | LOCK_NB: 0 when taken, else the error number (EWOULDBLOCK when another holds it).</summary>
+    public static int TryLockExclusive(SafeFileHandle handle)
+    {
+        const int LOCK_EX = 2;
+        const int LOCK_NB = 4;
+        return Flock((int)handle.DangerousGetHandle(), LOCK_EX | LOCK_NB) == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
+
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int NativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 

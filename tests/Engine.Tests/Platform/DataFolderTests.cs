@@ -60,4 +60,42 @@ public sealed class DataFolderTests : IDisposable
         Assert.NotNull(again);
         Assert.False(heldAgain);
     }
+
+    [Theory]
+    [InlineData("lock file removed")]
+    [InlineData("folder removed")]
+    [InlineData("folder removed and made again")]
+    [InlineData("folder moved away and made again")]
+    public void TheLockHoldsAfterItsFileOrItsFolderIsRemovedUnderIt(string attack)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = In("data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, DataFolderLock.FILE_NAME), "");
+        using var first = DataFolderLock.TryAcquire(folder, out _, out _);
+        Assert.NotNull(first);
+
+        switch (attack)
+        {
+            case "lock file removed":
+                File.Delete(Path.Combine(folder, DataFolderLock.FILE_NAME));
+                break;
+            case "folder removed":
+                Directory.Delete(folder, recursive: true);
+                break;
+            case "folder removed and made again":
+                Directory.Delete(folder, recursive: true);
+                Directory.CreateDirectory(folder);
+                break;
+            default:
+                Directory.Move(folder, In("moved"));
+                Directory.CreateDirectory(folder);
+                break;
+        }
+        Assert.True(first.Recheck());
+
+        Assert.True(Directory.Exists(folder));
+        Assert.Null(DataFolderLock.TryAcquire(folder, out var held, out var problem));
+        Assert.True(held, problem);
+    }
 }
