@@ -35,7 +35,7 @@ public sealed class LevelValidatorTests : IDisposable
         { "draw: check point on the wrong layer", DRAW_1, "DrawPath/Points_2.layer" },
         { "draw: check point without its collider", DRAW_1, "DrawPath/Points_1" },
         { "draw: no check points", DRAW_1, "mCtnDrawPath" },
-        { "draw: a check point too many for the tip", DRAW_1, "mCtnDrawPath" },
+        { "draw: check points its own stroke cannot win", DRAW_1, "mLrdTip" },
         { "draw: tip line with no points", DRAW_1, "mLrdTip" },
         { "draw: no level part", DRAW_1, "components" },
         { "draw: misspelt field", DRAW_1, "read" },
@@ -168,13 +168,11 @@ public sealed class LevelValidatorTests : IDisposable
             case "draw: no check points":
                 mContent.Edit(DRAW_1, l => Child(l, "DrawPath")["children"] = new JsonArray());
                 break;
-            case "draw: a check point too many for the tip":
+            case "draw: check points its own stroke cannot win":
                 mContent.Edit(DRAW_1, l =>
                 {
-                    var points = Child(l, "DrawPath")["children"]!.AsArray();
-                    var extra = points[0]!.DeepClone();
-                    extra["name"] = "Points_extra";
-                    points.Add(extra);
+                    foreach (var point in Child(l, "DrawPath")["children"]!.AsArray())
+                        Component(point!, ".RectTransform")["mAnchoredPosition"] = new JsonObject { ["x"] = -400, ["y"] = 400 };
                 });
                 break;
             case "draw: tip line with no points":

@@ -22,7 +22,7 @@ public sealed partial class LevelStudio
             return false;
         }
         var prompts = new[] { mIpfPromptZh?.Text ?? "", mIpfPromptEn?.Text ?? "", mIpfPromptJa?.Text ?? "" }.Select(t => t.Trim()).ToList();
-        var problems = StudioChecks.Check(mTemplate, prompts);
+        var problems = StudioChecks.Check(mTemplate, prompts, PromptKey);
         var list = GameConfig.Instance?.LevelList ?? new List<int>();
         var place = Place();
         var listed = StudioFiles.PlaceOf(list, mId);
