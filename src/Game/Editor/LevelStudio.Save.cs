@@ -64,9 +64,12 @@ public sealed partial class LevelStudio
         if (GameConfig.Instance is { } config) config.LevelList = newList;
         if (mIpfPlace is not null) mIpfPlace.Text = StudioFiles.PlaceOf(newList, mId).ToString(CultureInfo.InvariantCulture);
         SavedFiles = [levelFile, languageFile, configFile];
-        SetStatus($"Saved level {mId} to {levelFile}; prompt {PromptKey} to {languageFile}; place {StudioFiles.PlaceOf(newList, mId)} of {newList.Count} to {configFile}.");
+        Show();
+        SetStatus($"Saved level {mId} into {content}: {Relative(content, levelFile)}, {StudioFiles.LANGUAGE_FILE} ({PromptKey}), {StudioFiles.GAME_CONFIG_FILE} (place {StudioFiles.PlaceOf(newList, mId)} of {newList.Count}).");
         return true;
     }
+
+    private static string Relative(string pFolder, string pFile) => Path.GetRelativePath(pFolder, pFile).Replace('\\', '/');
 
     private void UpdateTexts(IReadOnlyList<string> pPrompts)
     {

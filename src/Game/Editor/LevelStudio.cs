@@ -92,6 +92,7 @@ public sealed partial class LevelStudio : Behaviour
         UIUtils.BindBtn(mBtnRub, () => SetMode(StudioMode.Rub));
         UIUtils.BindBtn(mBtnPlay, () => SetMode(StudioMode.Play));
         UIUtils.BindBtn(mBtnWrong, KeepWrongTry);
+        foreach (var field in new[] { mIpfPromptZh, mIpfPromptEn, mIpfPromptJa }) field?.OnEndEdit.AddListener(_ => ShowPrompt());
         if (mToolArea is not null)
         {
             mToolArea.DelDown = OnToolDown;
@@ -282,6 +283,28 @@ public sealed partial class LevelStudio : Behaviour
         if (mView.GetComponent<LevelDrawPart>() is { } draw) DressDraw(draw);
         else if (mView.GetComponent<LevelErasePart>() is { } erase) DressErase(erase);
         RefreshGuideLabel();
+        ShowPrompt();
+    }
+
+    // The prompt on screen is the one being written, in the screen's language (English when that one is empty).
+    private void ShowPrompt()
+    {
+        if (mView is null) return;
+        var texts = new List<LangText>();
+        mView.GetComponentsInChildren(texts, includeInactive: true);
+        var language = LanguageConfig.Instance?.LangType ?? LanguageConfig.LanguageType.English;
+        var field = language switch
+        {
+            LanguageConfig.LanguageType.Chinese => mIpfPromptZh,
+            LanguageConfig.LanguageType.Japanese => mIpfPromptJa,
+            _ => mIpfPromptEn,
+        };
+        var text = string.IsNullOrWhiteSpace(field?.Text) ? mIpfPromptEn?.Text : field.Text;
+        if (string.IsNullOrWhiteSpace(text)) return;
+        foreach (var prompt in texts)
+        {
+            if (prompt.GetComponent<Text>() is { } label) label.Value = text;
+        }
     }
 
     private void DressDraw(LevelDrawPart pLevel)

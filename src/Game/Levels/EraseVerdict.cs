@@ -15,14 +15,14 @@ public sealed record EraseVerdict(IReadOnlyList<(string Name, bool Correct, floa
     public bool Won =>
         Parts.All(p => p.Correct || p.Progress <= 1f - DoneRatio) && Parts.All(p => !p.Correct || p.Progress >= DoneRatio);
 
-    /// <summary>"lost: Moon (correct) 0.95 ≥ 0.90 ok; Star (wrong) 0.31 > 0.10 rubbed too much".</summary>
+    /// <summary>"lost: Moon (correct) 0.95 >= 0.90 ok; Star (wrong) 0.31 > 0.10 rubbed too much".</summary>
     public string Reason
     {
         get
         {
             var parts = Parts.Select(p => p.Correct
-                ? $"{p.Name} (correct) {F(p.Progress)} {(p.Progress >= DoneRatio ? "≥" : "<")} {F(DoneRatio)}{(p.Progress >= DoneRatio ? " ok" : " not rubbed enough")}"
-                : $"{p.Name} (wrong) {F(p.Progress)} {(p.Progress <= 1f - DoneRatio ? "≤" : ">")} {F(1f - DoneRatio)}{(p.Progress <= 1f - DoneRatio ? " ok" : " rubbed too much")}");
+                ? $"{p.Name} (correct) {F(p.Progress)} {(p.Progress >= DoneRatio ? ">=" : "<")} {F(DoneRatio)}{(p.Progress >= DoneRatio ? " ok" : " not rubbed enough")}"
+                : $"{p.Name} (wrong) {F(p.Progress)} {(p.Progress <= 1f - DoneRatio ? "<=" : ">")} {F(1f - DoneRatio)}{(p.Progress <= 1f - DoneRatio ? " ok" : " rubbed too much")}");
             return $"{(Won ? "won" : "lost")}: {string.Join("; ", parts)}";
         }
     }

@@ -136,7 +136,8 @@ public sealed class LevelStudioTests : IDisposable
         studio.mIpfPlace!.Text = "2";
         host.Click(host.Editor.mBtnSave);
         Assert.StartsWith("Saved level 41", studio.Status);
-        Assert.Contains(Path.Combine(mContent.Directory, "LevelDraw", "LevelDraw_41.json"), studio.Status);
+        Assert.Contains($"into {mContent.Directory}: LevelDraw/LevelDraw_41.json, Config/LanguageConfig.json (Prompt_Draw_41), Config/GameConfig.json (place 2 of 41)", studio.Status);
+        Assert.Equal("Another handle!", studio.View!.GetComponentInChildren<LangText>()!.GetComponent<Text>()!.Value);
         Assert.Equal(41, GameConfig.Instance!.LevelList[1]);
         var language = File.ReadAllText(Path.Combine(mContent.Directory, "Config", "LanguageConfig.json"));
         Assert.Contains("\"Prompt_Draw_41\"", language);
