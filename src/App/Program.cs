@@ -49,6 +49,8 @@ SaveFailureTips.Attach(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
 {
+    // Without a display or the X11 and GL libraries raylib would crash inside the window's opening.
+    if (!WindowCheck.Passes(WindowPreflight.Check())) return WindowCheck.NO_WINDOW_EXIT_CODE;
     backend.Open();
     if (!backend.IsOpen) return 1;
     // Back where the player left the window (unless that place is off every screen now); F11 and Alt+Enter toggle full screen.
