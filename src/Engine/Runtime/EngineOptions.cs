@@ -1,3 +1,5 @@
+using SketchMend.Engine.Platform.Languages;
+
 namespace SketchMend.Engine.Runtime;
 
 /// <summary>How an engine instance is set up. Everything has a sensible default for running the game.</summary>
@@ -23,6 +25,9 @@ public sealed class EngineOptions
 
     /// <summary>Replaces the language read from the operating system.</summary>
     public SystemLanguage? LanguageOverride { get; init; }
+
+    /// <summary>Where the system's languages are read; null: this operating system's place (see <see cref="LanguageDetector.ForThisSystem"/>).</summary>
+    public IPreferredLanguages? PreferredLanguages { get; init; }
 
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
