@@ -26,6 +26,7 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     QuitAfterFrames = options.BenchFrames > 0 ? 0 : options.Frames,
     Antialias = options.Msaa,
     Uncapped = options.BenchFrames > 0,
+    IconPath = Path.Combine(AppContext.BaseDirectory, "SketchMend.png"),
 });
 
 var content = ContentFolder.Resolve(options.ContentDirectory, options.Editor, [AppContext.BaseDirectory, Directory.GetCurrentDirectory()], out var contentWhy);

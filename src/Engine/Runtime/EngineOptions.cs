@@ -18,7 +18,8 @@ public sealed class EngineOptions
 
     public string Identifier { get; init; } = "com.sketchmend.game";
 
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>The program's version; by default this build's (<see cref="BuildVersion"/>).</summary>
+    public string Version { get; init; } = BuildVersion.Current;
 
     /// <summary>A text unique to each build of the program. Null: derived from the program file.</summary>
     public string? BuildId { get; init; }
