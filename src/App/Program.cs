@@ -5,6 +5,7 @@ using SketchMend.Engine.Raylib;
 using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
+using SketchMend.Game.Core.Flow;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
@@ -47,6 +48,7 @@ if (contentWhy.Length > 0)
     else Debug.Log(contentWhy);
 }
 SaveFailureTips.Attach(engine);
+dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
 {
