@@ -179,7 +179,14 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         mFrameOpen = false;
     }
 
-    public InputSnapshot PollInput() => IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
+    /// <summary>Replaces each frame's polled input when set: a scripted player for measurements.</summary>
+    public Func<InputSnapshot, InputSnapshot>? InputScript { get; set; }
+
+    public InputSnapshot PollInput()
+    {
+        var polled = IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
+        return InputScript is { } script ? script(polled) : polled;
+    }
 
     public void EndFrame()
     {

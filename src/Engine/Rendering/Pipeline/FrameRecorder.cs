@@ -100,8 +100,9 @@ internal sealed class FrameRecorder : IRenderer
     private sealed class Take
     {
         private RecordedCall[] mCalls = new RecordedCall[256];
-        private Vector2[] mVertices = new Vector2[1024];
-        private Color[] mColors = new Color[1024];
+        // Room for a long stroke beside the level's own lines, so drawing one does not grow them.
+        private Vector2[] mVertices = new Vector2[16384];
+        private Color[] mColors = new Color[16384];
         private int mCallCount;
         private int mVertexCount;
 
