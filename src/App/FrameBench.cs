@@ -2,6 +2,7 @@ using System.Numerics;
 using Process = System.Diagnostics.Process;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 

@@ -5,6 +5,7 @@ using SketchMend.Engine.Raylib;
 using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
+using SketchMend.Game.Core.Flow;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
@@ -48,6 +49,7 @@ if (contentWhy.Length > 0)
 SaveFailureTips.Attach(engine);
 // The frame-time report measures drawn frames, so it draws every one.
 if (options.AlwaysDraw || options.BenchFrames > 0) RenderPipeline.For(engine).RedrawOnChange = false;
+dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
 {

@@ -51,6 +51,31 @@ public sealed class AnalyticsFileTests
     }
 
     [Fact]
+    public void LinesAnotherWriterAppendedMeanwhileAreKept()
+    {
+        var folder = Directory.CreateTempSubdirectory("sketchmend-analytics-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, AnalyticsFile.FileName);
+            using var file = new AnalyticsFile(path);
+            file.Append(Event("first", "1"));
+            // The game's own analytics clients open the same file per event and append.
+            File.AppendAllText(path, "{\"name\":\"other\"}\n");
+            file.Append(Event("second", "2"));
+
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(3, lines.Length);
+            Assert.Contains("\"first\"", lines[0]);
+            Assert.Equal("{\"name\":\"other\"}", lines[1]);
+            Assert.Contains("\"second\"", lines[2]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheSdkClosesTheFileOnShutdownAndANewEventOpensItAgain()
     {
         using var sdk = SdkHarness.Start();
@@ -63,6 +88,30 @@ public sealed class AnalyticsFileTests
         File.Move(path, path + ".old");
         sdk.Sdk.Analytics.Record("b", []);
         Assert.Single(File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void AnEventAfterATornLineStartsALineOfItsOwnAndALinkedFileIsNotWrittenThrough()
+    {
+        using var sdk = SdkHarness.Start();
+        var path = Path.Combine(sdk.DataDirectory, AnalyticsFile.FileName);
+        File.WriteAllText(path, "{\"name\":\"a\"}\n{\"time\":\"2025-01-01T00:00\",\"servi");
+
+        sdk.Sdk.Analytics.Record("b", []);
+        sdk.Sdk.Dispose();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => System.Text.Json.JsonDocument.Parse(l).Dispose());
+
+        if (!OperatingSystem.IsLinux()) return;
+        var target = path + ".target";
+        File.Move(path, target);
+        File.CreateSymbolicLink(path, target);
+        sdk.Sdk.Analytics.Record("c", []);
+        sdk.Sdk.Dispose();
+        Assert.Equal(lines, File.ReadAllLines(target));
+        Assert.Contains(sdk.Log.Lines, l => l.Message.Contains("symbolic link", StringComparison.Ordinal));
     }
 
     private sealed class RecordingStream : Stream
