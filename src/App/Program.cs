@@ -48,6 +48,8 @@ if (contentWhy.Length > 0)
     else Debug.Log(contentWhy);
 }
 SaveFailureTips.Attach(engine);
+// The frame-time report measures drawn frames, so it draws every one.
+if (options.AlwaysDraw || options.BenchFrames > 0) RenderPipeline.For(engine).RedrawOnChange = false;
 dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
@@ -75,6 +77,7 @@ try
         return 0;
     }
     engine.Run();
+    Debug.Log($"{backend.FramesPresented} frames, {RenderPipeline.For(engine).FramesSkipped} of them not drawn again (unchanged).");
     // A screenshot run that wrote no picture failed, whatever the frames did.
     return backend.ScreenshotFailed ? 1 : 0;
 }

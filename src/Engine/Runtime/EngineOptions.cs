@@ -50,6 +50,12 @@ public sealed class EngineOptions
     /// <summary>Write the log to this file in addition (typically "log.txt" in the data folder).</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>
+    /// Skip drawing and presenting a frame that would look like the one on the screen (see
+    /// <see cref="RenderPipeline.RedrawOnChange"/>); every per-frame update still runs. False draws every frame.
+    /// </summary>
+    public bool RedrawOnChange { get; init; } = true;
+
     /// <summary>Opens addresses; null uses the operating system's opener.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }
