@@ -31,6 +31,14 @@ public abstract class PuzzleBase : Behaviour
     protected void SkipUnplayableLevel(string pPath, string pWhy)
     {
         var owner = GetType().Name;
+        if (!Modes.LevelSession.IsList)
+        {
+            // A special level or a replay that cannot be played costs no progress: back to the list's level.
+            Debug.LogError($"[{owner}] Level asset '{pPath}' {pWhy}; back to the list.");
+            Modes.LevelSession.BackToList();
+            GameManager.Instance.LoadGame();
+            return;
+        }
         var listLength = GameConfig.Instance?.LevelList.Count ?? 0;
         if (s_SkippedInARow >= Math.Max(listLength, 1))
         {

@@ -6,6 +6,7 @@ using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Modes;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
@@ -52,8 +53,8 @@ public sealed class PuzzleDrawPart : PuzzleBase
 
     public override void InitGame()
     {
-        s_PlayTimes += 1;
-        var path = Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID);
+        if (LevelSession.IsList) s_PlayTimes += 1;
+        var path = Const.Path.GetDrawLevel(LevelSession.LevelID);
         var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
         // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
         ResourceManager.Instance.ReleaseLevelsExcept(path);
@@ -78,7 +79,7 @@ public sealed class PuzzleDrawPart : PuzzleBase
         mWinFx?.SetActive(false);
         mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
         CheckAutoIV();
-        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+        if (LevelSession.IsList) KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
     }
 
     /// <summary>Whether a stroke of length <paramref name="pLength"/> touching <paramref name="pTouched"/> of <paramref name="pPoints"/> check points wins a level whose reference is <paramref name="pTipLength"/> long.</summary>
@@ -97,8 +98,13 @@ public sealed class PuzzleDrawPart : PuzzleBase
         mWinFx?.SetActive(mIsWin);
         AudioManager.Instance.PlaySound(mIsWin ? AudioClipType.Win : AudioClipType.Lose);
         var level = PlayerData.Instance.CurrentLevel;
-        KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
+        if (LevelSession.IsList) KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
         if (!mIsWin) return;
+        if (!LevelSession.IsList)
+        {
+            OffListWin.Won(mLevel.ShowTip, mLevel.ShowGuide);
+            return;
+        }
         KestoUtils.CheckPassLvAndAdEvent(level, false);
         KestoStageCommonEvent.Instance.StageSuccessEvent(level);
         KestoStageCommonEvent.Instance.StageTimeEvent(level);
@@ -108,6 +114,7 @@ public sealed class PuzzleDrawPart : PuzzleBase
         PlayerData.Instance.CurrentLevel = level + 1;
         // The next level's pictures are rasterised while the win shows.
         LevelPreloader.PrepareCurrentLevel();
+        ListMilestones.AfterWin(level);
     }
 
     public void ShowGuide(bool pShow) => mLevel?.ShowGuide(pShow);

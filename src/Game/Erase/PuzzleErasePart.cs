@@ -5,6 +5,7 @@ using SketchMend.Game.Core.Timers;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Modes;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
@@ -52,8 +53,8 @@ public sealed class PuzzleErasePart : PuzzleBase
 
     public override void InitGame()
     {
-        s_PlayTimes += 1;
-        var path = Const.Path.GetEraseLevel(PlayerData.Instance.CurrentLevelID);
+        if (LevelSession.IsList) s_PlayTimes += 1;
+        var path = Const.Path.GetEraseLevel(LevelSession.LevelID);
         var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
         // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
         ResourceManager.Instance.ReleaseLevelsExcept(path);
@@ -86,7 +87,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         mWinFx?.SetActive(false);
         mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
         CheckAutoIV();
-        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+        if (LevelSession.IsList) KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
     }
 
     /// <summary>Judges the parts when a press ends: a win keeps the picture solved, a loss puts every part back.</summary>
@@ -112,6 +113,11 @@ public sealed class PuzzleErasePart : PuzzleBase
             {
                 if (!part.IsCorrectPart) part.ResetErase();
             }
+            if (!LevelSession.IsList)
+            {
+                OffListWin.Won(mLevel.ShowTip, null);
+                return;
+            }
             var level = PlayerData.Instance.CurrentLevel;
             KestoUtils.CheckPassLvAndAdEvent(level, false);
             KestoStageCommonEvent.Instance.StageSuccessEvent(level);
@@ -121,6 +127,7 @@ public sealed class PuzzleErasePart : PuzzleBase
             PlayerData.Instance.CurrentLevel = level + 1;
             // The next level's pictures are rasterised while the win shows.
             LevelPreloader.PrepareCurrentLevel();
+            ListMilestones.AfterWin(level);
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Modes;
 using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.Scenes;
@@ -30,7 +31,7 @@ public static class GameScene
         var logicRoot = SceneKit.InactiveRoot("GameLogic");
         var logic = logicRoot.AddComponent<GameLogic>();
         logic.CheckOnlineLevelList();
-        var kind = LevelKinds.ForCurrentLevel();
+        var kind = LevelSession.KindForScene();
 
         var cameraRoot = SceneKit.InactiveRoot("Main Camera");
         var camera = SceneKit.MainCamera(cameraRoot);

@@ -1,0 +1,18 @@
+using SketchMend.Game.Audio;
+
+namespace SketchMend.Game.Core.Modes;
+
+/// <summary>
+/// A won special level or replay: it looks and feels like any win (the controller has shown the picture, the
+/// sound and the next button) but moves no progress on and sends no stage events; a special level is saved as won.
+/// </summary>
+public static class OffListWin
+{
+    public static void Won(Action<bool>? pShowTip, Action<bool>? pShowGuide)
+    {
+        VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1f);
+        pShowTip?.Invoke(false);
+        pShowGuide?.Invoke(false);
+        if (LevelSession.Mode == PlayMode.Special) SpecialLevels.MarkWon(LevelSession.LevelID);
+    }
+}
