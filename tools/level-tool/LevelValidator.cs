@@ -99,7 +99,7 @@ internal static partial class LevelValidator
             foreach (var (id, file) in ids)
             {
                 // The special levels are met through their offer, never through the list.
-                if (!list.Contains(id) && !SketchMend.Game.Core.Modes.SpecialLevels.IsSpecial(id)) report.Warnings.Add(new LevelProblem(file, "id", $"id {id} is not in the level list, so no player meets it"));
+                if (!list.Contains(id) && !SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial(id)) report.Warnings.Add(new LevelProblem(file, "id", $"id {id} is not in the level list, so no player meets it"));
             }
         }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using SketchMend.Game.Core.Modes;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.UI.Panels;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Modes;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 
 namespace SketchMend.Game.UI.Panels;

@@ -1,6 +1,6 @@
 using SketchMend.Engine;
 using SketchMend.Game.Core;
-using SketchMend.Game.Core.Modes;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.UI.Panels;

@@ -27,7 +27,7 @@ public sealed class PanelEscapeKey : Behaviour
             case PanelGallery gallery:
                 gallery.Close();
                 break;
-            case PanelGame when !Core.Modes.LevelSession.IsList:
+            case PanelGame when !Core.Flow.LevelSession.IsList:
                 OffListBack.GoBack();
                 break;
             case PanelListEnd or PanelInks or PanelPolicy:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using SketchMend.Game.Core.Storage;
 
-namespace SketchMend.Game.Core.Modes;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// What the game scene plays on its next load: the list's current level (always, after a start), a special level
@@ -41,15 +41,18 @@ public static class LevelSession
 
     public static void BackToList() => Set(PlayMode.List, 0, 0);
 
-    /// <summary>The kind of the level the scene plays; an unknown special or replayed level falls back to the list.</summary>
-    public static LevelKind KindForScene()
+    /// <summary>
+    /// The level the scene plays, resolved by the catalogue: the list's current level, or the chosen special or
+    /// replayed level; one that cannot be played falls back to the list, costing no progress.
+    /// </summary>
+    public static ResolvedLevel? ResolveForScene()
     {
-        if (IsList) return LevelKinds.ForCurrentLevel();
-        var kind = LevelKinds.Of(s_LevelID);
-        if (kind != LevelKind.None) return kind;
-        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[LevelSession] Level {0} has no level file; the list's level is played instead.", s_LevelID));
+        if (IsList) return LevelCatalogue.ResolveCurrent();
+        var level = LevelCatalogue.ResolveId(s_LevelID);
+        if (level is not null) return level with { Number = s_Number };
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[LevelSession] Level {0} cannot be played; the list's level is played instead.", s_LevelID));
         BackToList();
-        return LevelKinds.ForCurrentLevel();
+        return LevelCatalogue.ResolveCurrent();
     }
 
     private static void Set(PlayMode pMode, int pLevelID, int pNumber)

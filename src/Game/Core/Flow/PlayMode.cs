@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core.Modes;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>What the next load of the game scene plays.</summary>
 public enum PlayMode

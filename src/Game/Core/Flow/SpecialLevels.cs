@@ -2,7 +2,7 @@ using System.Globalization;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Publisher.Params;
 
-namespace SketchMend.Game.Core.Modes;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// The six special levels, one per special icon (ids 0 to 5): level ids <see cref="FIRST_ID"/> to

@@ -1,6 +1,6 @@
 using SketchMend.Game.Audio;
 
-namespace SketchMend.Game.Core.Modes;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// A won special level or replay: it looks and feels like any win (the controller has shown the picture, the
@@ -8,11 +8,10 @@ namespace SketchMend.Game.Core.Modes;
 /// </summary>
 public static class OffListWin
 {
-    public static void Won(Action<bool>? pShowTip, Action<bool>? pShowGuide)
+    public static void Won(Action pHideHelp)
     {
         VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1f);
-        pShowTip?.Invoke(false);
-        pShowGuide?.Invoke(false);
+        pHideHelp();
         if (LevelSession.Mode == PlayMode.Special) SpecialLevels.MarkWon(LevelSession.LevelID);
     }
 }
