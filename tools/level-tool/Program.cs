@@ -65,11 +65,29 @@ tries.SetAction(result =>
     return TriesCommand.Run(folder, options, Console.Out, Console.Error);
 });
 
+var partId = new Argument<int>("id") { Description = "the erase level's id" };
+var partCorrect = new Option<string?>("--correct") { Description = "mark the part of that name correct (to rub away)", HelpName = "NAME" };
+var partWrong = new Option<string?>("--wrong") { Description = "mark the part of that name wrong (to keep)", HelpName = "NAME" };
+var partRemove = new Option<string?>("--remove") { Description = "remove the part of that name from the level", HelpName = "NAME" };
+var partScrub = new Option<bool>("--scrub-solution") { Description = "record the solution rub as rows over each correct part, in order" };
+var part = new Command("part", "edits an erase level's parts in its file: correct or wrong, removed, and the solution rub over the correct ones")
+{
+    partId, partCorrect, partWrong, partRemove, partScrub, content,
+};
+part.SetAction(result =>
+{
+    var folder = ContentOrFail(result.GetValue(content));
+    if (folder is null) return 2;
+    var options = new PartCommand.Options(result.GetValue(partId), result.GetValue(partCorrect), result.GetValue(partWrong), result.GetValue(partRemove), result.GetValue(partScrub));
+    return PartCommand.Run(folder, options, Console.Out, Console.Error);
+});
+
 var root = new RootCommand("SketchMend level tool: validate the level files, or record a draw level's reference stroke from its solution.")
 {
     validate,
     tip,
     tries,
+    part,
 };
 return root.Parse(args).Invoke();
 

@@ -152,7 +152,7 @@ internal static class TriesCommand
         if (stroke.Count < 2) return result;
         // Upside down where a player would draw it: the same ends, bent the other way (a frown for a smile).
         var flipped = stroke.Select(p => Reflect(p, stroke[0], stroke[^1])).ToList();
-        if (MeanDistance(flipped, stroke) >= 40) result.Add(new WrongTry("upside down", Thin(flipped)));
+        if (MeanDistance(flipped, stroke) >= 40 && flipped.All(p => MathF.Abs(p.X) <= 490 && MathF.Abs(p.Y) <= 490)) result.Add(new WrongTry("upside down", Thin(flipped)));
         result.Add(new WrongTry("half", Thin(FirstPart(stroke, 0.5f))));
         var chord = stroke[^1] - stroke[0];
         var across = chord.Length() < 1 ? Vector2.UnitX : Vector2.Normalize(new Vector2(-chord.Y, chord.X));

@@ -59,7 +59,7 @@ public sealed class LevelStudioTests : IDisposable
         Assert.Equal(LevelKind.Erase, studio.Kind);
         Assert.Equal(StudioMode.Parts, studio.Mode);
         Assert.Equal("10", studio.mIpfPlace!.Text);
-        Assert.Equal("Bedtime for the moon!", studio.mIpfPromptEn!.Text);
+        Assert.Equal("The sun stayed up too late!", studio.mIpfPromptEn!.Text);
 
         // The Part's number field still is a list position, wrapped; it closes the studio's level.
         host.TypeAndLoad("45");
