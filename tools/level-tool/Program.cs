@@ -82,12 +82,31 @@ part.SetAction(result =>
     return PartCommand.Run(folder, options, Console.Out, Console.Error);
 });
 
+var newId = new Argument<int>("id") { Description = "the new level's id; its art is Image/Levels/Draw<id>_* or Erase<id>_*" };
+var newPrompt = new Option<string>("--prompt") { Description = "the prompt in Chinese, English and Japanese: \"zh|en|ja\"", HelpName = "TEXTS", Required = true };
+var newPlace = new Option<int>("--place") { Description = "its place in the level list, from 1; default: at the end", HelpName = "N" };
+var newAt = new Option<string[]>("--at") { Description = "an erase level's part and where it sits: Name=x,y in the level's canvas units (centre 0, 0, y up)", HelpName = "NAME=X,Y", AllowMultipleArgumentsPerToken = true };
+var newCorrect = new Option<string[]>("--correct") { Description = "an erase level's part to rub away", HelpName = "NAME", AllowMultipleArgumentsPerToken = true };
+var create = new Command("new", "makes a new level from its art with the level studio, headless: the stroke of the win picture's solution path, or the parts placed and marked with a rub over the correct ones; suggested wrong tries (and a draw level's own ratio when one is needed); then the studio's save, with its checks")
+{
+    newId, newPrompt, newPlace, newAt, newCorrect, content,
+};
+create.SetAction(result =>
+{
+    var folder = ContentOrFail(result.GetValue(content));
+    if (folder is null) return 2;
+    var options = new NewCommand.Options(result.GetValue(newId), result.GetValue(newPrompt)!, result.GetValue(newPlace),
+        result.GetValue(newAt) ?? [], result.GetValue(newCorrect) ?? []);
+    return NewCommand.Run(folder, options, Console.Out, Console.Error);
+});
+
 var root = new RootCommand("SketchMend level tool: validate the level files, or record a draw level's reference stroke from its solution.")
 {
     validate,
     tip,
     tries,
     part,
+    create,
 };
 return root.Parse(args).Invoke();
 

@@ -3,10 +3,10 @@
 the game, and keeps a screenshot of each step in docs/screenshots/ (studio-*.png): the README's walkthrough.
 
 Works on a temporary copy of the content folder (so the repository stays as it is) into which shipped art is copied
-under new ids: the bow of draw level 17 as draw level 41, the clown-nosed penguin of erase level 22 as erase level 42.
-Then, in `--editor` under its own Xvfb display: New 41, draw the string, see the check points and their radius,
+under new ids: the bow of draw level 17 as draw level 91, the clown-nosed penguin of erase level 22 as erase level 92.
+Then, in `--editor` under its own Xvfb display: New 91, draw the string, see the check points and their radius,
 add and remove one, test-play a loss (too short) and a win, keep the loss as a wrong try, type the prompts, place it
-second in the list, Save. New 42: drag each part where it belongs, mark the nose correct, record the rub, test-play
+second in the list, Save. New 92: drag each part where it belongs, mark the nose correct, record the rub, test-play
 a loss (an eye rubbed) and a win, keep the loss, Save. Last, the game itself with `--content` on that folder plays
 each new level (remote level list of one id) and is won with the pointer. Each step is checked in the log.
 
@@ -88,9 +88,9 @@ class Studio:
 
 
 def make_draw_level(s):
-    s.type_into(ID_FIELD, "41")
+    s.type_into(ID_FIELD, "91")
     s.click(NEW)
-    s.expect("[LevelStudio] New draw level 41")
+    s.expect("[LevelStudio] New draw level 91")
     s.shot("1-draw-new")
     s.stroke([picture(330, 272), picture(330, 520), picture(330, 768)])
     s.expect("[LevelStudio] Stroke recorded")
@@ -118,14 +118,14 @@ def make_draw_level(s):
         s.type_into(at, text)
     s.type_into(PLACE_FIELD, "2")
     s.click(SAVE)
-    s.expect("[LevelStudio] Saved level 41")
+    s.expect("[LevelStudio] Saved level 91")
     s.shot("5-draw-saved")
 
 
 def make_erase_level(s):
-    s.type_into(ID_FIELD, "42")
+    s.type_into(ID_FIELD, "92")
     s.click(NEW)
-    s.expect("[LevelStudio] New erase level 42")
+    s.expect("[LevelStudio] New erase level 92")
     s.shot("6-erase-new")
     # The parts come side by side (ClownNose, EyeLeft, EyeRight, Feet); each is dragged where it belongs.
     for (x, y), (tx, ty) in [((-270, 0), (0, 60)), ((-90, 0), (-60, 184)), ((90, 0), (60, 184)), ((270, 0), (0, -333))]:
@@ -153,7 +153,7 @@ def make_erase_level(s):
     for at, text in zip(PROMPTS, ["企鹅不戴红鼻子！", "No red nose, please!", "赤い鼻はいらないよ！"]):
         s.type_into(at, text)
     s.click(SAVE)
-    s.expect("[LevelStudio] Saved level 42")
+    s.expect("[LevelStudio] Saved level 92")
     s.shot("10-erase-saved")
 
 
@@ -179,8 +179,8 @@ def main():
     content = os.path.join(work, "Content")
     shutil.rmtree(content, ignore_errors=True)
     shutil.copytree(gw.CONTENT, content)
-    copy_art(content, "Draw17", "Draw41")
-    copy_art(content, "Erase22", "Erase42")
+    copy_art(content, "Draw17", "Draw91")
+    copy_art(content, "Erase22", "Erase92")
     gw.build_game()
     try:
         with gw.GameWindow(540, 960, ["--editor", "--content", content], data_dir=os.path.join(work, "data"), log=log,
@@ -189,8 +189,8 @@ def main():
             s = Studio(w, args.out)
             make_draw_level(s)
             make_erase_level(s)
-        play_in_game(content, 41, [picture(330, 272), picture(331, 520), picture(330, 768)], args.out, "11-draw-in-game")
-        play_in_game(content, 42, rows(0, 60, 110, 110), args.out, "12-erase-in-game")
+        play_in_game(content, 91, [picture(330, 272), picture(331, 520), picture(330, 768)], args.out, "11-draw-in-game")
+        play_in_game(content, 92, rows(0, 60, 110, 110), args.out, "12-erase-in-game")
     finally:
         if not args.keep:
             shutil.rmtree(work, ignore_errors=True)

@@ -28,7 +28,7 @@ public sealed partial class LevelStudio
     // ---- reference stroke ----
 
     /// <summary>The recorded stroke becomes the tip line, length and check points, as the editor's SetLevelTip makes them.</summary>
-    private void OnStroke(List<Vector3> pLinePoints)
+    internal void OnStroke(List<Vector3> pLinePoints)
     {
         if (mView?.GetComponent<LevelDrawPart>() is not { } view || mTemplate is null || pLinePoints.Count == 0) return;
         view.SetLevelTip(pLinePoints);

@@ -62,7 +62,8 @@ public sealed class LevelStudioTests : IDisposable
         Assert.Equal("The sun stayed up too late!", studio.mIpfPromptEn!.Text);
 
         // The Part's number field still is a list position, wrapped; it closes the studio's level.
-        host.TypeAndLoad("45");
+        var count = GameConfig.Instance!.LevelList.Count;
+        host.TypeAndLoad((count + 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.False(studio.IsOpen);
         Assert.Equal(5, host.Editor.mCurrentEditLevel);
     }
@@ -70,10 +71,10 @@ public sealed class LevelStudioTests : IDisposable
     [Fact]
     public void ANewDrawLevelIsDrawnItsPointsEditedTestPlayedSavedAndWonInTheGame()
     {
-        CopyArt("Draw1", "Draw41");
+        CopyArt("Draw1", "Draw91");
         var host = Open();
         var studio = Studio;
-        studio.mIpfId!.Text = "41";
+        studio.mIpfId!.Text = "91";
         host.Click(studio.mBtnNew);
         host.Play.Step();
         Assert.True(studio.IsOpen, studio.Status);
@@ -125,6 +126,8 @@ public sealed class LevelStudioTests : IDisposable
         host.Draw(World(studio, (634, 500), (660, 420), (760, 360), (860, 420), (860, 560)));
         host.Click(studio.mBtnWrong);
         Assert.Equal(2, studio.Template!.GetComponent<LevelWrongTries>()!.Tries.Count);
+        var first = studio.Template!.GetComponent<LevelWrongTries>()!.Tries[0].Path;
+        Assert.True(Vector2.Distance(first[0], LevelPaths.FromPicture(new Vector2(634, 500))) < 15, $"the kept stroke starts at {first[0]}");
         Assert.Equal(tip, studio.Template!.GetComponent<LevelDrawPart>()!.mTipLength);
 
         // Save refuses a level without its prompt, then writes the level, its texts and its place.
@@ -135,21 +138,21 @@ public sealed class LevelStudioTests : IDisposable
         studio.mIpfPromptJa!.Text = "もう一つの取っ手！";
         studio.mIpfPlace!.Text = "2";
         host.Click(host.Editor.mBtnSave);
-        Assert.StartsWith("Saved level 41", studio.Status);
-        Assert.Contains($"into {mContent.Directory}: LevelDraw/LevelDraw_41.json, Config/LanguageConfig.json (Prompt_Draw_41), Config/GameConfig.json (place 2 of 41)", studio.Status);
+        Assert.StartsWith("Saved level 91", studio.Status);
+        Assert.Contains($"into {mContent.Directory}: LevelDraw/LevelDraw_91.json, Config/LanguageConfig.json (Prompt_Draw_91), Config/GameConfig.json (place 2 of {GameConfig.Instance!.LevelList.Count})", studio.Status);
         Assert.Equal("Another handle!", studio.View!.GetComponentInChildren<LangText>()!.GetComponent<Text>()!.Value);
-        Assert.Equal(41, GameConfig.Instance!.LevelList[1]);
+        Assert.Equal(91, GameConfig.Instance!.LevelList[1]);
         var language = File.ReadAllText(Path.Combine(mContent.Directory, "Config", "LanguageConfig.json"));
-        Assert.Contains("\"Prompt_Draw_41\"", language);
+        Assert.Contains("\"Prompt_Draw_91\"", language);
         Assert.Contains("Another handle!", language);
-        Assert.Contains("\"LevelList\": [1, 41, 3,", File.ReadAllText(Path.Combine(mContent.Directory, "Config", "GameConfig.json")));
-        Assert.Empty(StudioChecks.Check(LevelStudio.ReadTemplate(Path.Combine(mContent.Directory, "LevelDraw", "LevelDraw_41.json"))!, ["a", "b", "c"]));
+        Assert.Contains("\"LevelList\": [1, 91, 3,", File.ReadAllText(Path.Combine(mContent.Directory, "Config", "GameConfig.json")));
+        Assert.Empty(StudioChecks.Check(LevelStudio.ReadTemplate(Path.Combine(mContent.Directory, "LevelDraw", "LevelDraw_91.json"))!, ["a", "b", "c"]));
 
         // The game, on the same content, plays it at its place and is won by the recorded stroke.
         mHost!.Dispose();
         mHost = null;
         using var play = new DrawPlay(contentDirectory: mContent.Directory);
-        play.Launch(41);
+        play.Launch(91);
         Assert.Equal("Another handle!", play.Level.GetComponentInChildren<LangText>()!.GetComponent<Text>()!.Value);
         play.Stroke(play.ReferenceStroke());
         Assert.True(play.Puzzle.IsWin);
@@ -158,10 +161,10 @@ public sealed class LevelStudioTests : IDisposable
     [Fact]
     public void ANewEraseLevelHasItsPartsMarkedAndPlacedItsRubRecordedTestPlayedAndSaved()
     {
-        CopyArt("Erase2", "Erase42");
+        CopyArt("Erase2", "Erase92");
         var host = Open();
         var studio = Studio;
-        studio.mIpfId!.Text = "42";
+        studio.mIpfId!.Text = "92";
         host.Click(studio.mBtnNew);
         host.Play.Step();
         Assert.Equal(LevelKind.Erase, studio.Kind);
@@ -198,6 +201,10 @@ public sealed class LevelStudioTests : IDisposable
         Assert.Matches(@"Tail \(wrong\) 0\.\d\d > 0\.10 rubbed too much", studio.LastVerdict);
         host.Click(studio.mBtnWrong);
         Assert.Contains("try 1", studio.Status);
+        // The kept rub is where it was rubbed: over the tail, in the level's space.
+        var kept = studio.Template!.GetComponent<LevelWrongTries>()!.Tries[0].Path;
+        var tail = Centre(studio.Template!, "Tail");
+        Assert.True(kept.Count >= 4 && kept.All(p => MathF.Abs(p.X - tail.X) <= 100 && MathF.Abs(p.Y - tail.Y) <= 130), string.Join(" ", kept));
         host.Play.Stroke(Rows(Centre(studio.Template!, "Fin"), new Vector2(204, 116)).Select(p => WorldOf(studio, p)).ToList(), 2);
         host.Play.Step();
         host.Click(studio.mBtnWrong);
@@ -213,13 +220,13 @@ public sealed class LevelStudioTests : IDisposable
         studio.mIpfPromptEn!.Text = "Fish still don't walk!";
         studio.mIpfPromptJa!.Text = "魚は歩かない！";
         host.Click(host.Editor.mBtnSave);
-        Assert.StartsWith("Saved level 42", studio.Status);
-        Assert.Equal(42, GameConfig.Instance!.LevelList[^1]);
+        Assert.StartsWith("Saved level 92", studio.Status);
+        Assert.Equal(92, GameConfig.Instance!.LevelList[^1]);
 
         mHost!.Dispose();
         mHost = null;
         using var game = new GamePlayHost(contentDirectory: mContent.Directory);
-        game.SetRemoteParam("LevelList", "42");
+        game.SetRemoteParam("LevelList", "92");
         game.Launch();
         Assert.NotNull(game.ErasePuzzle?.Level);
         Assert.Equal(2, game.ErasePuzzle!.Level!.GetComponent<LevelWrongTries>()!.Tries.Count);
