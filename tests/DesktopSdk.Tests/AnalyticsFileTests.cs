@@ -51,6 +51,31 @@ public sealed class AnalyticsFileTests
     }
 
     [Fact]
+    public void LinesAnotherWriterAppendedMeanwhileAreKept()
+    {
+        var folder = Directory.CreateTempSubdirectory("sketchmend-analytics-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, AnalyticsFile.FileName);
+            using var file = new AnalyticsFile(path);
+            file.Append(Event("first", "1"));
+            // The game's own analytics clients open the same file per event and append.
+            File.AppendAllText(path, "{\"name\":\"other\"}\n");
+            file.Append(Event("second", "2"));
+
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(3, lines.Length);
+            Assert.Contains("\"first\"", lines[0]);
+            Assert.Equal("{\"name\":\"other\"}", lines[1]);
+            Assert.Contains("\"second\"", lines[2]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheSdkClosesTheFileOnShutdownAndANewEventOpensItAgain()
     {
         using var sdk = SdkHarness.Start();

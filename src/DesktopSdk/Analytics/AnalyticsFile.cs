@@ -70,6 +70,8 @@ public sealed class AnalyticsFile : IDisposable
         try
         {
             mStream ??= mOpen(Path);
+            // The stream keeps its own position: another writer's lines since the last one would be written over.
+            if (mStream.CanSeek) mStream.Seek(0, SeekOrigin.End);
             mStream.Write(buffer.WrittenSpan);
             mUnsynced = true;
         }
@@ -138,7 +140,8 @@ public sealed class AnalyticsFile : IDisposable
         Debug.LogWarning($"[DesktopSdk] Analytics file '{Path}' could not be written ({e.Message}); events are kept in memory only.");
     }
 
-    // No buffer: every line is one write, appended at the end even with another program writing to the file.
+    // No buffer: every line is one write, put at the end even with another writer on the file (the game's own
+    // analytics clients append to it too), because Append writes at the stream's position, not the file's end.
     private static Stream OpenForAppend(string path)
     {
         var folder = System.IO.Path.GetDirectoryName(path);

@@ -1,0 +1,133 @@
+using System.Data;
+using DuckDB.NET.Data;
+using SketchMend.Tools.Funnel.Reading;
+
+namespace SketchMend.Tools.Funnel.Store;
+
+/// <summary>
+/// The events in an embedded DuckDB database (in memory): loaded from analytics files through the appender, or
+/// read in place from Parquet files; the level table beside them; the shipped queries run on either the same way.
+/// </summary>
+internal sealed class EventStore : IDisposable
+{
+    private readonly DuckDBConnection mConnection;
+
+    private EventStore()
+    {
+        mConnection = new DuckDBConnection("DataSource=:memory:");
+        mConnection.Open();
+    }
+
+    public void Dispose() => mConnection.Dispose();
+
+    /// <summary>A store with the files' events loaded; bad lines are counted in the summary and skipped.</summary>
+    public static EventStore FromFiles(IReadOnlyList<InputFile> files, out ReadSummary summary)
+    {
+        var store = new EventStore();
+        try
+        {
+            store.Execute(QueryFiles.Read("schema"));
+            using (var appender = store.mConnection.CreateAppender("events"))
+            {
+                summary = EventReader.Read(files, batch => Append(appender, batch));
+            }
+            return store;
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A store whose events are the Parquet file(s) at <paramref name="location"/> (a path or a glob), read in place.</summary>
+    public static EventStore FromParquet(string location)
+    {
+        var store = new EventStore();
+        try
+        {
+            store.Execute($"CREATE VIEW events AS SELECT * FROM read_parquet({Literal(location)})");
+            return store;
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Writes the events to one Parquet file.</summary>
+    public void WriteParquet(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Execute($"COPY (SELECT * FROM events ORDER BY player, seq) TO {Literal(path)} (FORMAT parquet, COMPRESSION zstd)");
+    }
+
+    /// <summary>Makes the level table for numbers 1 to the highest started, then the placed-events view.</summary>
+    public void PrepareLevels(LevelCatalogue catalogue)
+    {
+        Execute(QueryFiles.Read("levels"));
+        var highest = Scalar("SELECT COALESCE(max(stage_level), 0) FROM events WHERE name = 'stage_start'");
+        using (var appender = mConnection.CreateAppender("levels"))
+        {
+            for (var number = 1; number <= highest; number++)
+            {
+                var id = catalogue.IdOf(number);
+                var row = appender.CreateRow().AppendValue(number);
+                (id > 0 ? row.AppendValue(id) : row.AppendNullValue()).AppendValue(catalogue.KindOf(id)).EndRow();
+            }
+        }
+        Execute(QueryFiles.Read("level_events"));
+    }
+
+    /// <summary>Runs a shipped query; each row as column name to value (DBNull becomes null).</summary>
+    public List<Dictionary<string, object?>> Query(string name)
+    {
+        using var command = mConnection.CreateCommand();
+        command.CommandText = QueryFiles.Read(name);
+        using var reader = command.ExecuteReader();
+        var rows = new List<Dictionary<string, object?>>();
+        while (reader.Read())
+        {
+            var row = new Dictionary<string, object?>(reader.FieldCount, StringComparer.Ordinal);
+            for (var i = 0; i < reader.FieldCount; i++) row[reader.GetName(i)] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    private static void Append(DuckDBAppender appender, List<EventRow> batch)
+    {
+        foreach (var e in batch)
+        {
+            var row = appender.CreateRow()
+                .AppendValue(e.Player)
+                .AppendValue(e.Seq)
+                .AppendValue(e.Time)
+                .AppendValue(e.Service)
+                .AppendValue(e.Name);
+            row = e.StageLevel is { } level ? row.AppendValue(level) : row.AppendNullValue();
+            row = e.AdPosition is { } position ? row.AppendValue(position) : row.AppendNullValue();
+            row = e.TimeLong is { } seconds ? row.AppendValue(seconds) : row.AppendNullValue();
+            row.AppendValue(e.Parameters).AppendValue(e.Simulated).EndRow();
+        }
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = mConnection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private long Scalar(string sql)
+    {
+        using var command = mConnection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // A path in SQL text, quoted: DuckDB's table functions take their file as a constant, not a parameter.
+    private static string Literal(string text) => "'" + text.Replace("'", "''", StringComparison.Ordinal) + "'";
+}
