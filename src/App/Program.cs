@@ -47,6 +47,7 @@ if (contentWhy.Length > 0)
     else Debug.Log(contentWhy);
 }
 SaveFailureTips.Attach(engine);
+dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
 {

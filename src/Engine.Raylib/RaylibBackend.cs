@@ -217,10 +217,26 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         }
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, path);
+        var png = EncodePng(image);
         UnloadImage(image);
-        ScreenshotFailed = !ok;
-        if (ok) Debug.Log($"Screenshot written to {path} ({image.Width} x {image.Height}).");
-        else Debug.LogError($"Screenshot could not be written to {path}.");
+        ScreenshotFailed = !ScreenshotFile.Write(path, png, image.Width, image.Height);
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            var data = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is null) return [];
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                MemFree(data);
+            }
+        }
     }
 }
