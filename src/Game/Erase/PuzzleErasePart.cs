@@ -92,6 +92,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         else
         {
             foreach (var part in parts) part.ResetErase();
+            LostTryFeedback.Rub(mLevel.Transform, mUIGame);
         }
     }
 
