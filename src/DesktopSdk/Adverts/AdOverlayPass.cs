@@ -45,6 +45,7 @@ public sealed class AdOverlayPass : IRenderPass
     private static readonly Color StarColor = new(1f, 0.76f, 0.22f);
     private static readonly Color Track = new(0.86f, 0.86f, 0.89f);
     private static readonly Color ControlBack = new(0, 0, 0, 0.6f);
+    private static readonly Color NoticeBack = new(0.1f, 0.1f, 0.12f, 0.88f);
     private static readonly Color ControlRing = new(1, 1, 1, 0.85f);
 
     private readonly AdOverlay mOverlay;
@@ -203,7 +204,7 @@ public sealed class AdOverlayPass : IRenderPass
         var w = layout.Card.Width;
         var h = layout.Card.Height * 0.1f;
         var notice = new Rect(screen.X / 2 - w / 2, screen.Y * 0.72f - h / 2, w, h);
-        mMesh.RoundedRect(notice, h * 0.3f, ControlBack.WithAlpha(ControlBack.A * alpha));
+        mMesh.RoundedRect(notice, h * 0.3f, NoticeBack.WithAlpha(NoticeBack.A * alpha));
         mMesh.Flush(renderer);
         mClosedEarly ??= Texts.Get(AdOverlayTexts.ClosedEarly);
         var inner = new Rect(notice.X + h * 0.3f, notice.Y, notice.Width - h * 0.6f, notice.Height);
