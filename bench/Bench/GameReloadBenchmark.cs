@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Scenes;
 
 namespace SketchMend.Bench;

@@ -5,6 +5,7 @@ using SketchMend.Engine.Raylib;
 using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
+using SketchMend.Game.Core.Flow;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.

@@ -3,6 +3,7 @@ using System.Globalization;
 using Kesto.GameLogic;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Analytics;
 using SketchMend.Game.Publisher.Params;

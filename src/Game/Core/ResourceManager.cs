@@ -6,6 +6,7 @@ namespace SketchMend.Game.Core;
 /// Path-keyed cache in front of the resource store. Every path is loaded once, even when it is missing
 /// (the null is cached too), and stays loaded for the process, except the levels' files and pictures, which go
 /// when another level starts (<see cref="ReleaseLevelsExcept"/>), so a long session holds one level's art, not all.
+/// A level file is held here only: the store lets go of it once loaded, so there is one copy to release.
 /// </summary>
 public sealed class ResourceManager : D_Singleton<ResourceManager>
 {
@@ -24,6 +25,7 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
         {
             cached = Resources.Load<T>(pPath);
             mResDic[pPath] = cached;
+            if (IsLevelPath(pPath)) ResourceStore.Current.Forget(pPath);
         }
         return cached as T;
     }
@@ -48,14 +50,11 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
             }
         }
         mPaths.Clear();
-        store.GetLoadedPaths(Const.Path.DRAW_LEVEL_FOLDER, mPaths);
-        store.GetLoadedPaths(Const.Path.ERASE_LEVEL_FOLDER, mPaths);
-        foreach (var path in mPaths)
+        foreach (var path in mResDic.Keys)
         {
-            if (path == pKeepLevelPath) continue;
-            mResDic.Remove(path);
-            store.Forget(path);
+            if (IsLevelPath(path) && path != pKeepLevelPath) mPaths.Add(path);
         }
+        foreach (var path in mPaths) mResDic.Remove(path);
         mPaths.Clear();
         store.GetLoadedPaths(LEVEL_ART_FOLDER, mPaths);
         foreach (var path in mPaths)
@@ -66,6 +65,10 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
         }
         mKeptSprites.Clear();
     }
+
+    private static bool IsLevelPath(string pPath) =>
+        pPath.StartsWith(Const.Path.DRAW_LEVEL_FOLDER, StringComparison.Ordinal)
+        || pPath.StartsWith(Const.Path.ERASE_LEVEL_FOLDER, StringComparison.Ordinal);
 
     private bool IsKept(ResourceStore store, string path)
     {

@@ -1,21 +1,17 @@
-using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.Core.Timers;
 using System.Globalization;
-using SketchMend.Engine;
-using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Panels;
-using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.Draw;
 
 /// <summary>
-/// Controller of one played draw level, rebuilt with every load of the game scene. <see cref="InitGame"/> loads
-/// the current level, wires the drawer, the level and the game panel, and arms the automatic interstitial; after
-/// each stroke <see cref="OnDrawEnd"/> judges it and, on a win, saves the next level number at once and reports the
+/// Controller of one played draw level, rebuilt with every load of the game scene. <see cref="InitGame"/> places
+/// the level the scene resolved for it, wires the drawer, the level and the game panel, and arms the automatic
+/// interstitial; after each stroke <see cref="OnDrawEnd"/> judges it and, on a win, saves the next level number at once and reports the
 /// stage. Tips cost a rewarded video; the next button goes through an interstitial to a reload of the scene.
 /// </summary>
 public sealed class PuzzleDrawPart : PuzzleBase
@@ -30,6 +26,9 @@ public sealed class PuzzleDrawPart : PuzzleBase
     internal PanelGame? mUIGame;
     internal TimerUnit? mAutoIvTimer;
     internal int mAutoIvCount;
+
+    /// <summary>The level to play, resolved by the catalogue and set by the scene builder before the controller starts.</summary>
+    internal ResolvedLevel? mResolvedLevel;
 
     /// <summary>Draw levels started since launch; the erase controller keeps its own count.</summary>
     internal static int s_PlayTimes;
@@ -53,32 +52,16 @@ public sealed class PuzzleDrawPart : PuzzleBase
     public override void InitGame()
     {
         s_PlayTimes += 1;
-        var path = Const.Path.GetDrawLevel(PlayerData.Instance.CurrentLevelID);
-        var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
-        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
-        ResourceManager.Instance.ReleaseLevelsExcept(path);
-        var level = prefab is null || mCtnLevel is null ? null : Instantiate(prefab, mCtnLevel);
-        mLevel = level?.GetComponent<LevelDrawPart>();
-        if (mLevel is null)
+        if (mResolvedLevel is null || mCtnLevel is null)
         {
-            if (level is not null) Destroy(level);
-            SkipUnplayableLevel(path, prefab is null ? "did not load" : mCtnLevel is null ? "has no level container to go in" : "has no LevelDrawPart on its root");
+            Debug.LogError("[PuzzleDrawPart] No level was handed to the controller, or it has no level container; nothing is played.");
             return;
         }
-        LevelPlaced();
-        mLevel.Transform.LocalScale = System.Numerics.Vector3.One;
+        mLevel = PuzzleLife.Place(mResolvedLevel, mCtnLevel).GetComponent<LevelDrawPart>()!;
         mLevel.BlinkTip();
         mDrawer?.InitDrawer(mImgPencilIcon?.Transform.Parent, mLevel.DrawColor);
-        mUIGame = UIManager.Instance?.OpenUI<PanelGame>();
-        if (mUIGame is not null)
-        {
-            mUIGame.DelClickTip = ShowTip;
-            mUIGame.DelClickNext = ToNext;
-        }
-        mWinFx?.SetActive(false);
-        mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
-        CheckAutoIV();
-        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+        mUIGame = PuzzleLife.OpenGamePanel(ShowTip, ToNext);
+        PuzzleLife.BeginPlay(mWinFx, ref mAutoIvTimer, CheckAutoIV);
     }
 
     /// <summary>Whether a stroke of length <paramref name="pLength"/> touching <paramref name="pTouched"/> of <paramref name="pPoints"/> check points wins a level whose reference is <paramref name="pTipLength"/> long.</summary>
@@ -93,21 +76,17 @@ public sealed class PuzzleDrawPart : PuzzleBase
         mIsWin = IsWinningStroke(mDrawer.DrawLength, mLevel.TipLength, pTouchedCount, mLevel.DrawPath.Count, mWinRatio);
         mLevel.ShowWin(mIsWin);
         mLevel.ShowPath();
-        mUIGame?.ShowWin(mIsWin);
-        mWinFx?.SetActive(mIsWin);
-        AudioManager.Instance.PlaySound(mIsWin ? AudioClipType.Win : AudioClipType.Lose);
+        PuzzleLife.ShowResult(mIsWin, mUIGame, mWinFx);
         var level = PlayerData.Instance.CurrentLevel;
         KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
         if (!mIsWin) return;
-        KestoUtils.CheckPassLvAndAdEvent(level, false);
-        KestoStageCommonEvent.Instance.StageSuccessEvent(level);
-        KestoStageCommonEvent.Instance.StageTimeEvent(level);
-        VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1f);
-        mLevel.ShowTip(false);
-        mLevel.ShowGuide(false);
-        PlayerData.Instance.CurrentLevel = level + 1;
-        // The next level's pictures are rasterised while the win shows.
-        LevelPreloader.PrepareCurrentLevel();
+        PuzzleLife.Won(level, HideHelp);
+    }
+
+    private void HideHelp()
+    {
+        mLevel?.ShowTip(false);
+        mLevel?.ShowGuide(false);
     }
 
     public void ShowGuide(bool pShow) => mLevel?.ShowGuide(pShow);
@@ -116,16 +95,11 @@ public sealed class PuzzleDrawPart : PuzzleBase
 
     public void TipAdSucceed()
     {
-        mAutoIvTimer?.PauseTimer(false);
-        mUIGame?.ShowTipBtn(false);
+        PuzzleLife.TipSucceeded(mAutoIvTimer, mUIGame);
         mLevel?.ShowTip(true);
     }
 
-    public void TipAdFail()
-    {
-        mAutoIvTimer?.PauseTimer(false);
-        UIUtils.ShowNoAdsTip();
-    }
+    public void TipAdFail() => PuzzleLife.TipFailed(mAutoIvTimer);
 
     /// <summary>Seconds before the next automatic interstitial: 15, then 35, then 30 from the third on.</summary>
     public float GetAutoIvDelta() => AutoInterstitial.Delay(mAutoIvCount);

@@ -1,18 +1,13 @@
-using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.Core.Timers;
-using SketchMend.Engine;
-using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
-using SketchMend.Game.Publisher;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.UI.Panels;
-using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.Erase;
 
 /// <summary>
-/// Controller of one played erase level: loads the current level into the container, connects it to the game
+/// Controller of one played erase level: places the level the scene resolved for it in the container, connects it to the game
 /// panel, judges the parts at the end of every press, records a win, sells tips for a rewarded video, shows
 /// automatic interstitials on a timer and leaves for the next level through an interstitial and a scene reload.
 /// </summary>
@@ -28,6 +23,9 @@ public sealed class PuzzleErasePart : PuzzleBase
     private PanelGame? mUIGame;
     private TimerUnit? mAutoIvTimer;
     private int mAutoIvCount;
+
+    /// <summary>The level to play, resolved by the catalogue and set by the scene builder before the controller starts.</summary>
+    internal ResolvedLevel? mResolvedLevel;
 
     private static int s_PlayTimes;
 
@@ -53,40 +51,20 @@ public sealed class PuzzleErasePart : PuzzleBase
     public override void InitGame()
     {
         s_PlayTimes += 1;
-        var path = Const.Path.GetEraseLevel(PlayerData.Instance.CurrentLevelID);
-        var prefab = ResourceManager.Instance.LoadRes<GameObject>(path);
-        // The previous level's scene is gone: its art goes too, so a long session holds one level's pictures.
-        ResourceManager.Instance.ReleaseLevelsExcept(path);
-        if (prefab is null || IsNull(mCtnLevel))
+        if (mResolvedLevel is null || IsNull(mCtnLevel))
         {
-            SkipUnplayableLevel(path, prefab is null ? "did not load" : "has no level container to go in");
+            Debug.LogError("[PuzzleErasePart] No level was handed to the controller, or it has no level container; nothing is played.");
             return;
         }
-        var levelObject = Instantiate(prefab, mCtnLevel);
+        var levelObject = PuzzleLife.Place(mResolvedLevel, mCtnLevel);
         levelObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        levelObject.Transform.LocalScale = System.Numerics.Vector3.One;
-        mLevel = levelObject.GetComponent<LevelErasePart>();
-        if (mLevel is null)
-        {
-            Destroy(levelObject);
-            SkipUnplayableLevel(path, "has no LevelErasePart on its root");
-            return;
-        }
-        LevelPlaced();
+        mLevel = levelObject.GetComponent<LevelErasePart>()!;
         mLevel.DelEraseEnd = OnEraseEnd;
         mLevel.Init(IsNull(mImgEraserIcon) ? null : mImgEraserIcon.Transform.Parent);
 
-        mUIGame = UIManager.Instance?.OpenUI<PanelGame>();
-        if (mUIGame is not null)
-        {
-            mUIGame.DelClickTip = ShowTip;
-            mUIGame.DelClickNext = ToNext;
-            mUIGame.DelFocus = mLevel.EnableErase;
-        }
-        mWinFx?.SetActive(false);
-        mAutoIvTimer = TimerManager.Instance.CreateTimerUnit();
-        CheckAutoIV();
-        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+        mUIGame = PuzzleLife.OpenGamePanel(ShowTip, ToNext);
+        if (mUIGame is not null) mUIGame.DelFocus = mLevel.EnableErase;
+        PuzzleLife.BeginPlay(mWinFx, ref mAutoIvTimer, CheckAutoIV);
     }
 
     /// <summary>Judges the parts when a press ends: a win keeps the picture solved, a loss puts every part back.</summary>
@@ -97,10 +75,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         mIsWin = IsSolved(parts, mDoneRatio);
 
         mLevel.ShowWin(mIsWin);
-        mUIGame?.ShowWin(mIsWin);
-        mWinFx?.SetActive(mIsWin);
-        // The chime for a solved picture, the buzz when the parts come back.
-        AudioManager.Instance.PlaySound(mIsWin ? AudioClipType.Win : AudioClipType.Lose);
+        PuzzleLife.ShowResult(mIsWin, mUIGame, mWinFx);
 
         if (mIsWin)
         {
@@ -112,15 +87,7 @@ public sealed class PuzzleErasePart : PuzzleBase
             {
                 if (!part.IsCorrectPart) part.ResetErase();
             }
-            var level = PlayerData.Instance.CurrentLevel;
-            KestoUtils.CheckPassLvAndAdEvent(level, false);
-            KestoStageCommonEvent.Instance.StageSuccessEvent(level);
-            KestoStageCommonEvent.Instance.StageTimeEvent(level);
-            VibrateManager.Instance.Vibrate(VibrateType.Heavy, 1.0f);
-            mLevel.ShowTip(false);
-            PlayerData.Instance.CurrentLevel = level + 1;
-            // The next level's pictures are rasterised while the win shows.
-            LevelPreloader.PrepareCurrentLevel();
+            PuzzleLife.Won(PlayerData.Instance.CurrentLevel, HideTip);
         }
         else
         {
@@ -147,18 +114,15 @@ public sealed class PuzzleErasePart : PuzzleBase
 
     public void ShowTip() => AutoInterstitial.PlayTipVideo(mAutoIvTimer, TipAdSucceed, TipAdFail);
 
+    private void HideTip() => mLevel?.ShowTip(false);
+
     public void TipAdSucceed()
     {
-        mAutoIvTimer?.PauseTimer(false);
-        mUIGame?.ShowTipBtn(false);
+        PuzzleLife.TipSucceeded(mAutoIvTimer, mUIGame);
         mLevel?.ShowTip(true);
     }
 
-    public void TipAdFail()
-    {
-        mAutoIvTimer?.PauseTimer(false);
-        UIUtils.ShowNoAdsTip();
-    }
+    public void TipAdFail() => PuzzleLife.TipFailed(mAutoIvTimer);
 
     /// <summary>Seconds before the next automatic interstitial: 15, then 35, then 30 from the third on.</summary>
     public float GetAutoIvDelta() => AutoInterstitial.Delay(mAutoIvCount);

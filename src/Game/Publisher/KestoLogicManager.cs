@@ -1,4 +1,5 @@
 using Kesto.GameLogic;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Publisher;
 

@@ -1,5 +1,6 @@
 using Kesto.GameLogic;
 using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Publisher;
 

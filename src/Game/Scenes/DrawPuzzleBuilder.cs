@@ -1,6 +1,7 @@
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
 
 namespace SketchMend.Game.Scenes;
@@ -9,7 +10,7 @@ namespace SketchMend.Game.Scenes;
 /// Adds a draw level's parts to the game scene: the drawing area (a transparent raycast target with the
 /// <see cref="LineDrawer"/>, its line and dust) filling the play area, the level container as its child (so presses
 /// on check points and pictures bubble up to the drawer), the pencil on the overlay canvas and the "Puzzle" object
-/// with <see cref="PuzzleDrawPart"/>. Everything is wired before anything wakes: the new objects hang under the
+/// with <see cref="PuzzleDrawPart"/>, which is handed the resolved level it will play. Everything is wired before anything wakes: the new objects hang under the
 /// still inactive scene parts, and the controller's root is made inactive; the scene activates it.
 /// </summary>
 public static class DrawPuzzleBuilder
@@ -26,7 +27,7 @@ public static class DrawPuzzleBuilder
     private const string PENCIL_SPRITE = "Image/Icons/Pencil";
     private static readonly Vector2 s_PencilSize = new(150, 150);
 
-    public static PuzzleDrawPart Build(GameSceneParts parts)
+    public static PuzzleDrawPart Build(GameSceneParts parts, ResolvedLevel level)
     {
         var drawArea = GameObject.Create<RectTransform>("DrawArea", parts.PlayArea);
         var drawRect = (RectTransform)drawArea.Transform;
@@ -62,6 +63,7 @@ public static class DrawPuzzleBuilder
         puzzle.mImgPencilIcon = pencilImage;
         puzzle.mCtnLevel = container.Transform;
         puzzle.mWinFx = parts.WinFx;
+        puzzle.mResolvedLevel = level;
         return puzzle;
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Erase;
 
 namespace SketchMend.Game.Scenes;
 
 /// <summary>
 /// Adds the erase puzzle's pieces to the game scene: the level container under the play area, the eraser icon on
-/// the overlay canvas and the "Puzzle" object with its <see cref="PuzzleErasePart"/>. The controller's object is
+/// the overlay canvas and the "Puzzle" object with its <see cref="PuzzleErasePart"/>, handed the resolved level it will play. The controller's object is
 /// made inactive, wired, then activated, so it wakes with its references set.
 /// </summary>
 public static class ErasePuzzleBuilder
@@ -20,7 +21,7 @@ public static class ErasePuzzleBuilder
     /// <summary>Size of the eraser icon on the overlay, canvas units; its rubbing corner sits on the pointer.</summary>
     public const float ICON_SIDE = 150f;
 
-    public static PuzzleBase Build(GameSceneParts parts)
+    public static PuzzleBase Build(GameSceneParts parts, ResolvedLevel level)
     {
         var container = GameObject.Create<RectTransform>("LevelContainer", parts.PlayArea);
         var containerRect = (RectTransform)container.Transform;
@@ -35,6 +36,7 @@ public static class ErasePuzzleBuilder
         controller.mImgEraserIcon = icon;
         controller.mCtnLevel = container.Transform;
         controller.mWinFx = parts.WinFx;
+        controller.mResolvedLevel = level;
         puzzle.SetActive(true);
         return controller;
     }

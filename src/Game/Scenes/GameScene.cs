@@ -1,6 +1,7 @@
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.Scenes;
@@ -9,8 +10,9 @@ namespace SketchMend.Game.Scenes;
 /// The scene of one level; every level is a fresh load of it. Builds the parts both kinds share (camera, event
 /// system, game canvas with the play area and panels, overlay canvas, win effect), then the puzzle of the current
 /// level's kind (<see cref="DrawPuzzleBuilder"/> or <see cref="ErasePuzzleBuilder"/>), then <see cref="GameLogic"/>. Every root is made inactive, wired, and only then activated, so each
-/// component wakes with its references set. The remote level list is applied before the kind is decided, so the
-/// controller and the level it loads agree.
+/// component wakes with its references set. The remote level list is applied, then the level is resolved once
+/// (<see cref="LevelCatalogue.ResolveCurrent"/>) and handed to the puzzle builder, so the controller and the level
+/// it plays agree.
 /// </summary>
 public static class GameScene
 {
@@ -30,7 +32,7 @@ public static class GameScene
         var logicRoot = SceneKit.InactiveRoot("GameLogic");
         var logic = logicRoot.AddComponent<GameLogic>();
         logic.CheckOnlineLevelList();
-        var kind = LevelKinds.ForCurrentLevel();
+        var level = LevelCatalogue.ResolveCurrent();
 
         var cameraRoot = SceneKit.InactiveRoot("Main Camera");
         var camera = SceneKit.MainCamera(cameraRoot);
@@ -59,10 +61,10 @@ public static class GameScene
         var winFx = BuildWinFx();
 
         var parts = new GameSceneParts(camera, gameCanvas, playArea, overlay, winFx, ui);
-        logic.mPuzzleGame = kind switch
+        logic.mPuzzleGame = level?.Kind switch
         {
-            LevelKind.Draw => DrawPuzzleBuilder.Build(parts),
-            LevelKind.Erase => ErasePuzzleBuilder.Build(parts),
+            LevelKind.Draw => DrawPuzzleBuilder.Build(parts, level),
+            LevelKind.Erase => ErasePuzzleBuilder.Build(parts, level),
             _ => null,
         };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 
 namespace SketchMend.Game.Tests.Audio;

@@ -3,6 +3,7 @@ using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Tests.Support;
 

@@ -3,6 +3,7 @@ using SketchMend.Game.Publisher.Params;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Scenes;

@@ -4,6 +4,7 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Tests.Support;
@@ -98,7 +99,7 @@ internal sealed class EraseScene : IDisposable
         WinFx.SetActive(false);
 
         var parts = new GameSceneParts(Camera, canvas, playRect, overlay, WinFx, UI);
-        Controller = (PuzzleErasePart)ErasePuzzleBuilder.Build(parts);
+        Controller = (PuzzleErasePart)ErasePuzzleBuilder.Build(parts, LevelCatalogue.ResolveCurrent()!);
         canvasObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Tests.Support;
 using QXiOSAdManager = SketchMend.Game.Ads.QXiOSAdManager;

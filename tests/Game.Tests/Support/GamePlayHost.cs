@@ -7,6 +7,7 @@ using System.Text.Json;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Publisher;

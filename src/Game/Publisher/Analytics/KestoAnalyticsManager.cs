@@ -2,6 +2,7 @@ using System.Text;
 using Kesto.GameLogic;
 using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Publisher.Stage;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Publisher.Analytics;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kesto.GameLogic;
 using SketchMend.Game.Publisher.Stage;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Publisher.Notifications;
 

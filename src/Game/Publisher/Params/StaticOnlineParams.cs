@@ -1,5 +1,6 @@
 using Kesto.GameLogic;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher.Stage;
 
 namespace SketchMend.Game.Publisher.Params;

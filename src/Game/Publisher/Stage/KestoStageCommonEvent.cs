@@ -1,5 +1,6 @@
 using Kesto.GameLogic;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher.Analytics;
 
 namespace SketchMend.Game.Publisher.Stage;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kesto.GameLogic;
 using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Publisher.Stage;
 

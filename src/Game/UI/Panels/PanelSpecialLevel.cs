@@ -3,6 +3,7 @@ using SketchMend.Game.Publisher.Params;
 using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Widgets;
 

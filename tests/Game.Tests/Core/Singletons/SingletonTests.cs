@@ -1,5 +1,6 @@
 using Kesto.GameLogic;
 using SketchMend.Game.Core.Singletons;
+using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Tests.Core.Singletons;
 

@@ -1,4 +1,5 @@
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Tests.UI;
 using SketchMend.Game.UI.Panels;

@@ -3,7 +3,7 @@ using SketchMend.Game.Core.Timers;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Publisher.Params;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// The advert pacing both puzzle controllers share around one played level: the automatic interstitial's timer

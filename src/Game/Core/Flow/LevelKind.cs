@@ -1,4 +1,4 @@
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>Which puzzle a level id plays: the kind whose level file exists for it, or none.</summary>
 public enum LevelKind

@@ -2,7 +2,7 @@ using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
 
-namespace SketchMend.Game.Core.Storage;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// Tells the player, with a toast, that progress could not be saved: when a save of the preferences or the

@@ -3,7 +3,7 @@ using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// The start-up scene's entry: tells the native SDK that the engine side is up and, when its go-ahead arrives

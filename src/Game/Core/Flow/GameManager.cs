@@ -1,6 +1,6 @@
 using SketchMend.Game.Core.Singletons;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// The game-wide manager that moves between levels: every level is one fresh load of the scene "Game".

@@ -1,9 +1,9 @@
 using System.Numerics;
-using SketchMend.Engine;
 using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Erase;
 
-namespace SketchMend.Game.Core;
+namespace SketchMend.Game.Core.Flow;
 
 /// <summary>
 /// Gets the current level's pictures ready before its scene loads: once a level is won (the saved level number
@@ -13,19 +13,18 @@ namespace SketchMend.Game.Core;
 /// </summary>
 public static class LevelPreloader
 {
-    /// <summary>Prepares the pictures of the level the player is on now; a level that does not load is left to the scene, which reports it.</summary>
+    /// <summary>Prepares the pictures of the level the player is on now; asked of the catalogue; a level that cannot be played is left to the scene, which reports and skips it.</summary>
     public static void PrepareCurrentLevel()
     {
         if (GameEngine.Find() is not { } engine) return;
-        var id = PlayerData.Instance.CurrentLevelID;
-        var kind = LevelKinds.Of(id);
-        EraseWarmUp.BeforeLevel(kind);
-        var path = LevelKinds.PathOf(id, kind);
-        if (path is null || ResourceManager.Instance.LoadRes<GameObject>(path) is not { } prefab) return;
+        var player = PlayerData.Instance;
+        LevelCatalogue.TryResolve(player.CurrentLevelID, player.CurrentLevel, out var level, out _);
+        EraseWarmUp.BeforeLevel(level?.Kind ?? LevelKind.None);
+        if (level is null) return;
         var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
         // Canvas units to pixels on the letterboxed reference canvas; a level root sits unscaled in its container.
         var pixelsPerUnit = Letterbox.Scale(Letterbox.ReferenceResolution, screen);
-        Prepare(prefab.Transform, new Vector2(pixelsPerUnit), Vector2.One, VectorTextureCache.For(engine));
+        Prepare(level.Prefab.Transform, new Vector2(pixelsPerUnit), Vector2.One, VectorTextureCache.For(engine));
     }
 
     /// <param name="scale">Pixels per canvas unit of the parent, for drawn pictures.</param>
