@@ -15,7 +15,7 @@ internal readonly record struct PlayerOutcome(int LevelsWon, int StoppedAt, bool
 internal static class SimulatedPlayer
 {
     /// <summary>How far a point of the solution strays for the shakiest hand, in world units.</summary>
-    public const float MAX_SHAKE = 0.45f;
+    public const float MAX_SHAKE = 0.7f;
 
     public static PlayerOutcome Play(PlayerProfile profile, string dataDirectory, string contentDirectory, int maxLevels, DateTime start)
     {
