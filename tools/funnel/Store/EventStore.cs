@@ -1,4 +1,3 @@
-using System.Data;
 using DuckDB.NET.Data;
 using SketchMend.Tools.Funnel.Reading;
 
@@ -27,10 +26,7 @@ internal sealed class EventStore : IDisposable
         try
         {
             store.Execute(QueryFiles.Read("schema"));
-            using (var appender = store.mConnection.CreateAppender("events"))
-            {
-                summary = EventReader.Read(files, batch => Append(appender, batch));
-            }
+            summary = EventReader.Read(files, () => new AppenderSink(store.mConnection.Duplicate()));
             return store;
         }
         catch
@@ -95,23 +91,6 @@ internal sealed class EventStore : IDisposable
             rows.Add(row);
         }
         return rows;
-    }
-
-    private static void Append(DuckDBAppender appender, List<EventRow> batch)
-    {
-        foreach (var e in batch)
-        {
-            var row = appender.CreateRow()
-                .AppendValue(e.Player)
-                .AppendValue(e.Seq)
-                .AppendValue(e.Time)
-                .AppendValue(e.Service)
-                .AppendValue(e.Name);
-            row = e.StageLevel is { } level ? row.AppendValue(level) : row.AppendNullValue();
-            row = e.AdPosition is { } position ? row.AppendValue(position) : row.AppendNullValue();
-            row = e.TimeLong is { } seconds ? row.AppendValue(seconds) : row.AppendNullValue();
-            row.AppendValue(e.Parameters).AppendValue(e.Simulated).EndRow();
-        }
     }
 
     private void Execute(string sql)
