@@ -50,6 +50,30 @@ public sealed class DataFolderStartup : IDisposable
         return new DataFolderStartup(choice, folderLock, notes);
     }
 
+    /// <summary>
+    /// Checks the folder's lock once a second while <paramref name="engine"/> runs: a folder removed under the game
+    /// is made again and held before a second program can take it.
+    /// </summary>
+    public void WatchLock(GameEngine engine)
+    {
+        if (mLock is not null) engine.AddStage(FramePhase.Tweens, int.MaxValue - 1, new LockWatch(mLock));
+    }
+
     /// <summary>Lets the folder go; the system also does this when the process ends, however it ends.</summary>
     public void Dispose() => mLock?.Dispose();
+
+    private sealed class LockWatch(DataFolderLock folderLock) : IFrameStage
+    {
+        private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
+        private long mLast = System.Diagnostics.Stopwatch.GetTimestamp();
+        private bool mLost;
+
+        public void Run()
+        {
+            if (mLost || System.Diagnostics.Stopwatch.GetElapsedTime(mLast) < Interval) return;
+            mLast = System.Diagnostics.Stopwatch.GetTimestamp();
+            // Told once: a folder another program holds now stays so.
+            mLost = !folderLock.Recheck();
+        }
+    }
 }

@@ -31,7 +31,8 @@ public static class GameSetup
         LanguageOverride = language,
         BuildId = buildId,
         Layers = Layers,
-        UrlOpener = urlOpener,
+        // In-game addresses open their page inside the game; the rest go to the given or the system opener.
+        UrlOpener = new SketchMend.Game.UI.Panels.InGameUrlOpener(urlOpener ?? new SystemUrlOpener()),
         LogFile = logFile,
         LogToConsole = logToConsole,
         SavingEnabled = savingEnabled,

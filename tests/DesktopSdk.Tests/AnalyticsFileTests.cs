@@ -90,6 +90,30 @@ public sealed class AnalyticsFileTests
         Assert.Single(File.ReadAllLines(path));
     }
 
+    [Fact]
+    public void AnEventAfterATornLineStartsALineOfItsOwnAndALinkedFileIsNotWrittenThrough()
+    {
+        using var sdk = SdkHarness.Start();
+        var path = Path.Combine(sdk.DataDirectory, AnalyticsFile.FileName);
+        File.WriteAllText(path, "{\"name\":\"a\"}\n{\"time\":\"2025-01-01T00:00\",\"servi");
+
+        sdk.Sdk.Analytics.Record("b", []);
+        sdk.Sdk.Dispose();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => System.Text.Json.JsonDocument.Parse(l).Dispose());
+
+        if (!OperatingSystem.IsLinux()) return;
+        var target = path + ".target";
+        File.Move(path, target);
+        File.CreateSymbolicLink(path, target);
+        sdk.Sdk.Analytics.Record("c", []);
+        sdk.Sdk.Dispose();
+        Assert.Equal(lines, File.ReadAllLines(target));
+        Assert.Contains(sdk.Log.Lines, l => l.Message.Contains("symbolic link", StringComparison.Ordinal));
+    }
+
     private sealed class RecordingStream : Stream
     {
         public List<byte[]> Writes { get; } = new();

@@ -43,6 +43,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData("")]
     [InlineData("[0.5, 2]")]
     [InlineData("\"fillRate\"")]
+    [InlineData("{ \"remoteParameters\": { \"AutoIV\": \"\\ud800\" } }")]
+    [InlineData("{ \"\\ud800\": 1 }")]
     public void AFileThatIsNotASettingsObjectGivesTheDefaultsWithAWarning(string json)
     {
         var settings = LoadFile(json);

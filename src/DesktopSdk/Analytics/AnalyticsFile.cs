@@ -7,8 +7,9 @@ namespace SketchMend.DesktopSdk.Analytics;
 /// Appends analytics events to a file as JSON lines:
 /// <c>{"time":"2025-01-31T12:00:00.0000000+00:00","service":"native","name":"next_day_login","parameters":{}}</c>.
 /// Values of parameters whose names mark them as secret (keys, tokens, passwords) are written masked. Each line goes
-/// out with its line break in one write, so a crash or another writer never leaves half a line in the middle of
-/// the file; the file is synced to disk at most a second after a line (<see cref="SyncIfDue"/>, every frame) and
+/// out with its line break in one write, whole or not at all, so a crash or another writer never leaves half a
+/// line in the middle of the file (a torn tail is cut when the file is opened, and a full file moved aside, see
+/// <see cref="JsonLines"/>); the file is synced to disk at most a second after a line (<see cref="SyncIfDue"/>, every frame) and
 /// when it is closed. A file that cannot be written is reported once; events go on being kept in memory by the
 /// caller, and it is tried again at the next event.
 /// </summary>
@@ -69,10 +70,16 @@ public sealed class AnalyticsFile : IDisposable
         buffer.Write("\n"u8);
         try
         {
+            if (mStream is FileStream open && JsonLines.NeedsReopen(open, Path, FileLimits.ANALYTICS))
+            {
+                // Full, or moved away by the game's own writer: what was written so far is synced first.
+                Sync();
+                mStream?.Dispose();
+                mStream = null;
+            }
             mStream ??= mOpen(Path);
-            // The stream keeps its own position: another writer's lines since the last one would be written over.
-            if (mStream.CanSeek) mStream.Seek(0, SeekOrigin.End);
-            mStream.Write(buffer.WrittenSpan);
+            // Written at the file's end (not the stream's own position): the game's analytics clients append to it too.
+            JsonLines.WriteWhole(mStream, buffer.WrittenSpan);
             mUnsynced = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -140,14 +147,8 @@ public sealed class AnalyticsFile : IDisposable
         Debug.LogWarning($"[DesktopSdk] Analytics file '{Path}' could not be written ({e.Message}); events are kept in memory only.");
     }
 
-    // No buffer: every line is one write, put at the end even with another writer on the file (the game's own
-    // analytics clients append to it too), because Append writes at the stream's position, not the file's end.
-    private static Stream OpenForAppend(string path)
-    {
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-    }
+    // No buffer: every line is one write, appended at the end even with another writer on the file; never through a link.
+    private static Stream OpenForAppend(string path) => JsonLines.Open(path, FileLimits.ANALYTICS);
 
     private static TimeSpan ElapsedSinceStart() => System.Diagnostics.Stopwatch.GetElapsedTime(0);
 

@@ -27,8 +27,11 @@ public static class SdkSettingsFile
         string text;
         try
         {
-            if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
+            text = LimitedFile.ReadAllText(path, FileLimits.REMOTE_PARAMETERS);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,6 +60,15 @@ public static class SdkSettingsFile
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"{Prefix}Settings file '{source}' does not hold a JSON object; using the default settings.");
+                return;
+            }
+            try
+            {
+                JsonTexts.RequireWhole(document.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                Debug.LogWarning($"{Prefix}Settings file '{source}' holds a text that is not whole ({e.Message}); using the default settings.");
                 return;
             }
             foreach (var property in document.RootElement.EnumerateObject()) ApplyProperty(settings, property, source);
@@ -119,6 +131,13 @@ public static class SdkSettingsFile
         }
         foreach (var entry in value.EnumerateObject())
         {
+            if (entry.Value.ValueKind is JsonValueKind.String or JsonValueKind.Number
+                && (entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()!.Length : entry.Value.GetRawText().Length) > FileLimits.REMOTE_VALUE_LENGTH)
+            {
+                // Answered as empty: a huge value would be reported and cached at every read.
+                Warn(source, "remoteParameters." + entry.Name, $"at most {FileLimits.REMOTE_VALUE_LENGTH.ToString(CultureInfo.InvariantCulture)} characters long");
+                continue;
+            }
             switch (entry.Value.ValueKind)
             {
                 case JsonValueKind.String:

@@ -38,7 +38,7 @@ public static class SkiaWarmUp
         foreach (var file in svgFiles)
         {
             if (!File.Exists(file)) continue;
-            if (SvgDocument.Read(File.ReadAllText(file), out _) is not { } document) continue;
+            if (SvgDocument.Read(LimitedFile.ReadAllText(file, FileLimits.PICTURES), out _) is not { } document) continue;
             using var texture = SkiaTextureFactory.Draw(document, 64, 64, "warm-up");
         }
         canvas.Flush();

@@ -15,7 +15,7 @@ internal sealed class DataAssetLoader : IAssetLoader
 
     public EngineObject? Load(AssetLoadRequest request)
     {
-        var text = File.ReadAllText(request.FilePath);
+        var text = LimitedFile.ReadAllText(request.FilePath, FileLimits.LEVEL_FILES);
         return Read(text, request.RequestedType, request.Path);
     }
 

@@ -11,5 +11,5 @@ internal sealed class PrefabLoader : IAssetLoader
 
     public bool CanLoad(Type requested) => requested.IsAssignableFrom(typeof(GameObject)) || typeof(Component).IsAssignableFrom(requested);
 
-    public EngineObject? Load(AssetLoadRequest request) => PrefabSerializer.Deserialize(File.ReadAllText(request.FilePath), request.Path);
+    public EngineObject? Load(AssetLoadRequest request) => PrefabSerializer.Deserialize(LimitedFile.ReadAllText(request.FilePath, FileLimits.LEVEL_FILES), request.Path);
 }

@@ -36,6 +36,11 @@ internal sealed class PrefabReader : ObjectReferenceContext
                 Debug.LogError($"Prefab '{sourceName}' is not a prefab: expected an object with \"name\", \"components\" and \"children\".");
                 return null;
             }
+            if (PrefabLimits.Exceeded(rootElement) is { } excess)
+            {
+                Debug.LogError($"Prefab '{sourceName}' {excess}; it is not loaded.");
+                return null;
+            }
             var reader = new PrefabReader(sourceName);
             var root = reader.BuildObject(rootElement, null);
             reader.mRoot = root;

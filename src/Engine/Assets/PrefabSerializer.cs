@@ -45,7 +45,7 @@ public static class PrefabSerializer
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = NoFollowFile.CreateExclusive(temporary))
             {
                 var bytes = System.Text.Encoding.UTF8.GetBytes(text);
                 stream.Write(bytes);

@@ -25,7 +25,7 @@ public sealed class AudioClipLoader : IAssetLoader
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(filePath);
+            data = LimitedFile.ReadAllBytes(filePath, FileLimits.SOUNDS);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -124,7 +124,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Console.Error.WriteLine($"[Warning] The previous log '{path}' could not be kept as '{PreviousPathOf(path)}' ({e.Message}); it is overwritten.");
             }
         }
-        // No buffer: every line is one write, so what a crash interrupts is at most the last line.
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        // No buffer: every line is one write, so what a crash interrupts is at most the last line. Made afresh, so
+        // a link planted in its place is removed, never written through.
+        return SketchMend.Engine.Storage.NoFollowFile.CreateExclusive(path, bufferSize: 0, FileShare.Read);
     }
 }

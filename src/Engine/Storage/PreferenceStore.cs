@@ -28,7 +28,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Loads the store from <paramref name="path"/>; a missing file is an empty store.</summary>
     public PreferenceStore(string path, bool writable = true)
     {
-        mFile = new StoreFile(path, "preference file", writable);
+        mFile = new StoreFile(path, "preference file", writable, FileLimits.PREFERENCES);
         var loaded = mFile.Read(Parse);
         mValues = loaded?.Values ?? NewMap();
         mOtherSections = loaded?.OtherSections ?? new SortedDictionary<string, JsonElement>(StringComparer.Ordinal);
@@ -158,6 +158,7 @@ public sealed class PreferenceStore : IDisposable
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {root.ValueKind}, not an object");
+        JsonTexts.RequireWhole(root);
         var loaded = new Loaded(NewMap(), new SortedDictionary<string, JsonElement>(StringComparer.Ordinal));
         foreach (var section in root.EnumerateObject())
         {

@@ -17,7 +17,7 @@ public sealed class SaveStore
     /// <summary>Loads the records of <paramref name="path"/>; a missing file holds none.</summary>
     public SaveStore(string path, bool writable = true)
     {
-        mFile = new StoreFile(path, "save file", writable);
+        mFile = new StoreFile(path, "save file", writable, FileLimits.SAVES);
         mRecords = mFile.Read((text, _) => Parse(text)) ?? NewMap();
     }
 
@@ -92,6 +92,7 @@ public sealed class SaveStore
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {root.ValueKind}, not an object");
+        JsonTexts.RequireWhole(root);
         var records = NewMap();
         foreach (var entry in root.EnumerateObject()) records[entry.Name] = entry.Value.Clone();
         return records;

@@ -16,20 +16,45 @@ internal sealed class StoreFile
     private const int WINDOWS_DISK_FULL = unchecked((int)0x80070070);
     private const int WINDOWS_HANDLE_DISK_FULL = unchecked((int)0x80070027);
 
+    /// <summary>
+    /// Makes the temporary file: exclusively, a stale one (or a link planted in its place) removed first, so a save
+    /// never writes through a link. Tests swap it for one whose writes fail as on a full disk.
+    /// </summary>
+    internal static Func<string, FileStream> CreateTemporary { get; set; } = DefaultCreateTemporary;
+
+    internal static FileStream DefaultCreateTemporary(string path) => NoFollowFile.CreateExclusive(path, share: FileShare.Read);
+
+    /// <summary>
+    /// Flushes the finished temporary file to the disk before it is renamed: true only when the system says it is
+    /// there. Without it a power cut soon after a save can leave the new name on an empty file. Tests watch it.
+    /// </summary>
+    internal static Func<FileStream, bool> FlushToDisk { get; set; } = DefaultFlushToDisk;
+
+    internal static bool DefaultFlushToDisk(FileStream stream)
+    {
+        stream.Flush();
+        if (PosixFiles.Available) return PosixFiles.Sync(stream.SafeFileHandle);
+        stream.Flush(flushToDisk: true);
+        return true;
+    }
+
     private readonly string mLabel;
     private bool mWritesBlocked;
     private bool mFailing;
     private readonly bool mSavingOff;
+    private readonly long mSizeLimit;
     private bool mSavingOffReported;
 
     /// <param name="path">Full path of the file.</param>
     /// <param name="label">What the file is, for log lines ("preference file").</param>
     /// <param name="writable">False when saving is off: the file is read and never written.</param>
-    public StoreFile(string path, string label, bool writable = true)
+    /// <param name="sizeLimit">A larger file is damaged (see <see cref="FileLimits"/>).</param>
+    public StoreFile(string path, string label, bool writable = true, long sizeLimit = FileLimits.SAVES)
     {
         Path = path;
         mLabel = label;
         mSavingOff = !writable;
+        mSizeLimit = sizeLimit;
     }
 
     public string Path { get; }
@@ -47,8 +72,9 @@ internal sealed class StoreFile
 
     /// <summary>
     /// Reads the file and hands its text to <paramref name="parse"/>. Returns null when there is no file, when it
-    /// cannot be read, or when <paramref name="parse"/> rejects it with a <see cref="JsonException"/>; a rejected
-    /// file is moved aside to "&lt;name&gt;.damaged-&lt;time&gt;" so the store starts empty without losing it.
+    /// cannot be read, or when it is damaged: not a regular file, larger than its limit, or rejected by
+    /// <paramref name="parse"/> with any exception (bad JSON, a lone surrogate in a text). A damaged file is moved
+    /// aside to "&lt;name&gt;.damaged-&lt;time&gt;" so the store starts empty without losing it.
     /// A parse that skips bad entries says so in the list it is handed: each is logged, naming its key, and a copy
     /// of the file as it was is kept under the same name, since the next save leaves those entries out.
     /// </summary>
@@ -57,8 +83,22 @@ internal sealed class StoreFile
         string text;
         try
         {
-            if (!File.Exists(Path)) return null;
-            text = File.ReadAllText(Path);
+            // A folder in the file's place holds nothing to keep; the save reports it.
+            if (Directory.Exists(Path)) return null;
+            text = LimitedFile.ReadAllText(Path, mSizeLimit);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (RefusedFileException e)
+        {
+            MoveAside(e.Reason);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,9 +114,10 @@ internal sealed class StoreFile
         {
             parsed = parse(text, skipped);
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            MoveAside(e.Message);
+            // Whatever the parse trips on, the file is damaged: the game must start all the same.
+            MoveAside(e is JsonException ? e.Message : $"{e.GetType().Name}: {e.Message}");
             return null;
         }
         if (skipped.Count > 0) KeepCopy(skipped);
@@ -104,21 +145,22 @@ internal sealed class StoreFile
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(temp))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     write(writer);
                 }
-                stream.Flush(flushToDisk: true);
+                if (!FlushToDisk(stream)) throw new IOException("the temporary file could not be flushed to disk");
             }
             File.Move(temp, Path, overwrite: true);
             if (FolderSync.Flush(System.IO.Path.GetDirectoryName(Path)!)) FolderSyncs++;
             mFailing = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Not only the disk: a text the writer refuses must not stop the game or leave the temporary file.
             TryDelete(temp);
             var diskFull = IsDiskFull(e);
             Debug.LogWarning($"The {mLabel} '{Path}' could not be saved ({e.Message}){(diskFull ? ": the disk is full" : "")}; the last saved file is kept and the changes stay in memory.");

@@ -21,6 +21,9 @@ public sealed class LineDrawer : Behaviour,
     /// <summary>Sampling distance of both modes, world units.</summary>
     public const float MIN_DELTA = 0.05f;
 
+    /// <summary>Points the stroke's buffers are sized for ahead (25.6 world units, several window widths), so drawing allocates nothing.</summary>
+    public const int RESERVED_POINTS = 512;
+
     /// <summary>Called at stroke end with the stroke's points (the drawer's own list: copy it to keep it).</summary>
     public Action<List<Vector3>>? DelDrawLinePoints;
 
@@ -29,7 +32,7 @@ public sealed class LineDrawer : Behaviour,
 
     [SerializeField] internal LineRenderer? mLineRenderer;
     [SerializeField] internal ParticleEmitter? mDustFx;
-    internal readonly List<Vector3> mLinePositions = new();
+    internal readonly List<Vector3> mLinePositions = new(RESERVED_POINTS);
     internal float mDrawLength;
     internal float mLineZ;
     internal bool mIsCursorIn;
@@ -39,6 +42,7 @@ public sealed class LineDrawer : Behaviour,
     internal bool mSmoothDraw;
 
     private readonly Audio.StrokeSound mStrokeSound = new();
+    private readonly CheckPointSweep mSweep = new();
 
     // Reused by every hit test, so a stroke frame allocates nothing.
     private readonly List<RaycastResult> mHits = new();
@@ -67,6 +71,7 @@ public sealed class LineDrawer : Behaviour,
             // The line's look comes from its material; the vertex colours stay neutral.
             mLineRenderer.StartColor = Color.White;
             mLineRenderer.EndColor = Color.White;
+            mLineRenderer.ReservePoints(RESERVED_POINTS);
         }
         else
         {
@@ -132,7 +137,11 @@ public sealed class LineDrawer : Behaviour,
 
     public void OnPointerEnter(PointerEventData eventData) => mIsCursorIn = true;
 
-    public void OnPointerExit(PointerEventData eventData) => mIsCursorIn = false;
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        mIsCursorIn = false;
+        mSweep.Break();
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
@@ -146,6 +155,7 @@ public sealed class LineDrawer : Behaviour,
         mLinePositions.Add(p);
         DrawLine();
         CheckIfHitRihgtPoint(eventData);
+        mSweep.Begin(p);
         MovePencil(eventData);
         LocateDustFx(p);
         ShowPencil(true);
@@ -155,7 +165,11 @@ public sealed class LineDrawer : Behaviour,
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!mIsCursorIn) return;
+        if (!mIsCursorIn)
+        {
+            mSweep.Break();
+            return;
+        }
         var p = StrokePoint(eventData);
         if (mSmoothDraw)
         {
@@ -177,15 +191,21 @@ public sealed class LineDrawer : Behaviour,
             }
         }
         CheckIfHitRihgtPoint(eventData);
+        mSweep.SweepTo(p, mTouchedPath ??= new List<GameObject>());
         MovePencil(eventData);
         LocateDustFx(p);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (mIsCursorIn) mLinePositions.Add(eventData.PointerCurrentRaycast.WorldPosition);
+        // A release whose ray hits nothing (the pointer left the window) has no position: no point at the origin.
+        var hit = eventData.PointerCurrentRaycast;
+        var last = mIsCursorIn && hit.IsValid;
+        if (last) mLinePositions.Add(hit.WorldPosition);
         DrawLine();
         CheckIfHitRihgtPoint(eventData);
+        if (last) mSweep.SweepTo(hit.WorldPosition, mTouchedPath ??= new List<GameObject>());
+        mSweep.Break();
         ShowPencil(false);
         mDustFx?.Stop();
         mStrokeSound.Stop();

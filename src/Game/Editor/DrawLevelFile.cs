@@ -48,7 +48,7 @@ public static class DrawLevelFile
         {
             if (!File.Exists(pFile)) return DrawLevelSave.Failed(pFile, "there is no such file");
             if (File.GetAttributes(pFile).HasFlag(FileAttributes.ReadOnly)) return DrawLevelSave.Failed(pFile, "the file is read-only");
-            text = File.ReadAllText(pFile);
+            text = LimitedFile.ReadAllText(pFile, FileLimits.LEVEL_FILES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -51,7 +51,7 @@ public sealed class BuildSettings
         string text;
         try
         {
-            text = File.ReadAllText(filePath);
+            text = LimitedFile.ReadAllText(filePath, FileLimits.LEVEL_FILES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -22,6 +22,34 @@ public sealed class FolderSyncTests : IDisposable
         Assert.Equal("2", File.ReadAllText(file.Path));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTemporaryFileIsFlushedToDiskWholeBeforeItReplacesTheOldOneAndAFailedFlushFailsTheSave(bool flushWorks)
+    {
+        var file = new StoreFile(Path.Combine(mRoot, "save.json"), "save file");
+        Assert.True(file.Write(w => w.WriteNumberValue(1)));
+        var flushed = new List<(string Temporary, string OnDisk, string Old)>();
+        StoreFile.FlushToDisk = stream =>
+        {
+            var synced = StoreFile.DefaultFlushToDisk(stream);
+            flushed.Add((stream.Name, File.ReadAllText(stream.Name), File.ReadAllText(file.Path)));
+            return synced && flushWorks;
+        };
+        try
+        {
+            Assert.Equal(flushWorks, file.Write(w => w.WriteNumberValue(2)));
+        }
+        finally
+        {
+            StoreFile.FlushToDisk = StoreFile.DefaultFlushToDisk;
+        }
+
+        Assert.Equal([(file.Path + ".tmp", "2", "1")], flushed);
+        Assert.Equal(flushWorks ? "2" : "1", File.ReadAllText(file.Path));
+        Assert.False(File.Exists(file.Path + ".tmp"));
+    }
+
     [Fact]
     public void OnlyAFolderThatIsThereIsSynced()
     {

@@ -1,15 +1,24 @@
 namespace SketchMend.Engine.Tests.Storage;
 
 /// <summary>
-/// Saves on a disk with no space left. The store's temporary file is made a link to /dev/full, so the write fails
-/// with the system's own "no space" error (Linux only).
+/// Saves on a disk with no space left. The store's temporary file is opened on /dev/full while the test
+/// says so, so the write fails with the system's own "no space" error (Linux only).
 /// </summary>
 [Collection("Engine")]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly StorageSandbox mBox = new();
 
-    public void Dispose() => mBox.Dispose();
+    private bool mFull;
+
+    public FullDiskTests() => StoreFile.CreateTemporary = path =>
+        mFull ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write) : StoreFile.DefaultCreateTemporary(path);
+
+    public void Dispose()
+    {
+        StoreFile.CreateTemporary = StoreFile.DefaultCreateTemporary;
+        mBox.Dispose();
+    }
 
     [Theory]
     [InlineData(PlayerPrefs.FileName)]
@@ -23,10 +32,10 @@ public sealed class FullDiskTests : IDisposable
         Subscribe(fileName, failures.Add);
 
         var temp = mBox.PathOf(fileName) + ".tmp";
-        File.CreateSymbolicLink(temp, "/dev/full");
+        mFull = true;
         Save(fileName, 2);
-        File.CreateSymbolicLink(temp, "/dev/full");
         Save(fileName, 3);
+        mFull = false;
 
         Assert.Equal(good, File.ReadAllText(mBox.PathOf(fileName)));
         Assert.False(File.Exists(temp));
@@ -38,8 +47,9 @@ public sealed class FullDiskTests : IDisposable
         // Room again: the value kept in memory reaches the disk; a later full disk is told again.
         Save(fileName, 4);
         Assert.NotEqual(good, File.ReadAllText(mBox.PathOf(fileName)));
-        File.CreateSymbolicLink(temp, "/dev/full");
+        mFull = true;
         Save(fileName, 5);
+        mFull = false;
         Assert.Equal(2, failures.Count);
 
         // The clean shutdown saves the preferences again, with room now; a record is written only when it changes.

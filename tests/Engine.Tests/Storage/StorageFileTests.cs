@@ -55,6 +55,12 @@ public sealed class StorageFileTests : IDisposable
         { SaveLibrary.FileName, "{\"a\":{\"mCurrentLevel\":4" },
         { SaveLibrary.FileName, "null" },
         { SaveLibrary.FileName, "<save/>" },
+        // Parsable, but with an escaped lone surrogate that no string can hold: in a key or a value of each store.
+        { PlayerPrefs.FileName, "{\"string\":{\"\\ud800\":\"x\"}}" },
+        { PlayerPrefs.FileName, "{\"string\":{\"a\":\"\\ud800\"}}" },
+        { PlayerPrefs.FileName, "{\"newer\":{\"a\":[\"\\udc00\"]}}" },
+        { SaveLibrary.FileName, "{\"\\ud800\":{\"mCurrentLevel\":4}}" },
+        { SaveLibrary.FileName, "{\"a\":{\"mName\":\"\\ud800\"}}" },
     };
 
     [Theory]

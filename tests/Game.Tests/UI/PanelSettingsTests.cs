@@ -158,12 +158,20 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void LinksOpenThePrivacyAndAgreementPages()
+    public void LinksOpenThePrivacyAndAgreementPagesInTheGame()
     {
         var settings = OpenOverGame();
         mScene.Click(settings.mBtnPrivacy!);
+        var sheet = mScene.Get<PanelPolicy>();
+        Assert.True(sheet.IsOpened);
+        Assert.Equal("privacy", sheet.Page);
+        Assert.Equal("Privacy Policy", sheet.mTxtTitle!.Value);
+        mScene.Click(sheet.mBtnClose!);
+        Assert.False(sheet.IsOpened);
         mScene.Click(settings.mBtnPolicy!);
-        Assert.Equal([BuildSettings.Current.PrivacyUrl, BuildSettings.Current.UserPolicyUrl], mOpener.Opened);
-        Assert.NotEqual(mOpener.Opened[0], mOpener.Opened[1]);
+        Assert.Equal("terms", sheet.Page);
+        Assert.Equal("User Agreement", sheet.mTxtTitle.Value);
+        // The shipped addresses are the game's own pages: nothing went to the system's opener.
+        Assert.Empty(mOpener.Opened);
     }
 }

@@ -59,8 +59,8 @@ public sealed class SpriteLoader : IAssetLoader
                 return null;
             }
             return string.Equals(Path.GetExtension(path), ".svg", StringComparison.OrdinalIgnoreCase)
-                ? FromSvg(File.ReadAllText(path), name, path)
-                : FromImage(File.ReadAllBytes(path), name);
+                ? FromSvg(LimitedFile.ReadAllText(path, FileLimits.PICTURES), name, path)
+                : FromImage(LimitedFile.ReadAllBytes(path, FileLimits.PICTURES), name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -13,9 +13,14 @@ internal sealed class XmlTokenizer
 {
     public const int MaximumDepth = 256;
 
+    /// <summary>Attributes one element may have: real art uses a dozen or so.</summary>
+    public const int MaximumAttributes = 1024;
+
     private readonly string mText;
     private readonly List<string> mOpen = new();
     private readonly List<KeyValuePair<string, string>> mAttributes = new();
+    // The names of the tag being read, so a duplicate is found in one look-up whatever the count.
+    private readonly HashSet<string> mAttributeNames = new(StringComparer.Ordinal);
     private int mPos;
     private bool mRootSeen;
 
@@ -99,6 +104,7 @@ internal sealed class XmlTokenizer
         var name = ReadName();
         if (name is null) return Fail("a tag without a name");
         mAttributes.Clear();
+        mAttributeNames.Clear();
         while (true)
         {
             var spaced = SkipSpace();
@@ -119,7 +125,8 @@ internal sealed class XmlTokenizer
             SkipSpace();
             var value = ReadQuoted(name, attribute);
             if (value is null) return false;
-            if (GetAttribute(attribute) is not null) return Fail($"the attribute {attribute} of <{name}> is given twice");
+            if (!mAttributeNames.Add(attribute)) return Fail($"the attribute {attribute} of <{name}> is given twice");
+            if (mAttributes.Count == MaximumAttributes) return Fail($"<{name}> has more than {MaximumAttributes} attributes");
             mAttributes.Add(new KeyValuePair<string, string>(attribute, value));
         }
         mRootSeen = true;

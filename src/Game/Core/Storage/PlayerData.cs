@@ -2,11 +2,13 @@ using SketchMend.Game.Core.Config;
 
 namespace SketchMend.Game.Core.Storage;
 
-/// <summary>The player's progress: the level number (from 1) and the special-level unlock.</summary>
+/// <summary>The player's progress: the level number (from 1), the special-level unlock, the special levels won and the end of the list.</summary>
 public sealed class PlayerData : StorageBase<PlayerData>
 {
     [SerializeField] private int mCurrentLevel = 1;
     [SerializeField] private bool mIsSpecialLevel;
+    [SerializeField] private int mWonSpecialLevels;
+    [SerializeField] private bool mIsListFinished;
 
     /// <summary>The level number the player is on, counted from 1. Writing saves the record.</summary>
     public int CurrentLevel
@@ -45,6 +47,28 @@ public sealed class PlayerData : StorageBase<PlayerData>
         set
         {
             mIsSpecialLevel = value;
+            Save();
+        }
+    }
+
+    /// <summary>The special levels won, one bit per special level from the first. Writing saves the record.</summary>
+    public int WonSpecialLevels
+    {
+        get => mWonSpecialLevels;
+        set
+        {
+            mWonSpecialLevels = value;
+            Save();
+        }
+    }
+
+    /// <summary>True once the last level of the list has been won (its celebration has shown). Writing saves the record.</summary>
+    public bool IsListFinished
+    {
+        get => mIsListFinished;
+        set
+        {
+            mIsListFinished = value;
             Save();
         }
     }

@@ -7,7 +7,8 @@ namespace SketchMend.Game.Publisher.Analytics;
 /// <summary>
 /// Where the desktop analytics clients deliver their events: "analytics.jsonl" in the user data folder, one JSON
 /// object a line, appended: {"time": local date and time, "service": the client, "name": the event,
-/// "parameters": {text: text}}. Opened and closed per event (events are rare and must survive a crash).
+/// "parameters": {text: text}}. Opened and closed per event (events are rare and must survive a crash), never
+/// through a link; a line goes out whole or not at all, and a full file is moved aside (see <see cref="JsonLines"/>).
 /// A failed write is logged as a warning and the event is lost; the game goes on. One per engine.
 /// </summary>
 public sealed class AnalyticsEventLog
@@ -31,10 +32,8 @@ public sealed class AnalyticsEventLog
         var line = Format(Clock.Now, service, name, parameters);
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(line);
+            using var stream = JsonLines.Open(FilePath, FileLimits.ANALYTICS);
+            JsonLines.WriteWhole(stream, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

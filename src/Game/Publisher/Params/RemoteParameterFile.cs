@@ -50,7 +50,7 @@ public sealed class RemoteParameterFile
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(FilePath), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(LimitedFile.ReadAllText(FilePath, FileLimits.REMOTE_PARAMETERS), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"[RemoteParameterFile] '{FilePath}' does not hold an object; no remote values are given.");
@@ -61,10 +61,10 @@ public sealed class RemoteParameterFile
                 switch (entry.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        values[entry.Name] = entry.Value.GetString() ?? "";
+                        Take(values, entry.Name, entry.Value.GetString() ?? "");
                         break;
                     case JsonValueKind.Number:
-                        values[entry.Name] = entry.Value.GetRawText();
+                        Take(values, entry.Name, entry.Value.GetRawText());
                         break;
                     default:
                         Debug.LogWarning($"[RemoteParameterFile] '{entry.Name}' in '{FilePath}' is not a text or a number; it is ignored.");
@@ -72,11 +72,24 @@ public sealed class RemoteParameterFile
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Any failure (bad JSON, a lone surrogate, a FIFO, a file too large) only costs the remote values.
             Debug.LogWarning($"[RemoteParameterFile] '{FilePath}' could not be read; no remote values are given. {e.Message}");
             values.Clear();
         }
         return values;
+    }
+
+    // A value past the limit is answered as empty (so nothing is reported or cached), said once per read of the file.
+    private void Take(Dictionary<string, string> values, string key, string value)
+    {
+        if (value.Length <= FileLimits.REMOTE_VALUE_LENGTH)
+        {
+            values[key] = value;
+            return;
+        }
+        values.Remove(key);
+        Debug.LogWarning($"[RemoteParameterFile] '{key}' in '{FilePath}' is {value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)} characters long, more than the {FileLimits.REMOTE_VALUE_LENGTH.ToString(System.Globalization.CultureInfo.InvariantCulture)} a remote value may have; it is answered as empty.");
     }
 }

@@ -105,4 +105,23 @@ public sealed class XmlTokenizerTests
         if (!readable) Assert.Contains($"deeper than {XmlTokenizer.MaximumDepth}", reader.Error);
         else Assert.Equal(depth, starts);
     }
+
+    [Theory]
+    [InlineData(XmlTokenizer.MaximumAttributes, -1, null)]
+    [InlineData(XmlTokenizer.MaximumAttributes + 1, -1, "more than")]
+    [InlineData(200_000, -1, "more than")]
+    [InlineData(900, 0, "given twice")] // the last one repeats the first
+    [InlineData(900, 899, "given twice")] // the last one repeats the one before it
+    public void AnElementMayHaveOnlySoManyAttributesEachOnce(int count, int repeated, string? error)
+    {
+        var names = Enumerable.Range(0, count).Select(i => $"a{i}").ToList();
+        if (repeated >= 0) names.Add(names[repeated]);
+        var reader = new XmlTokenizer("<svg " + string.Join(" ", names.Select(n => n + "=\"1\"")) + "/>");
+
+        var read = reader.Read();
+
+        Assert.Equal(error is null, read);
+        if (error is null) Assert.Equal(count, reader.Attributes.Count);
+        else Assert.Contains(error, reader.Error);
+    }
 }

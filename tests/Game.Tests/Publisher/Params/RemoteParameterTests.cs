@@ -127,6 +127,8 @@ public sealed class RemoteParameterTests : IDisposable
     [InlineData("""{ "AutoIV": "0" """)]
     [InlineData("""[ "AutoIV", "0" ]""")]
     [InlineData("""{ "AutoIV": { "value": "0" } }""")]
+    [InlineData("""{ "AutoIV": "\ud800" }""")]
+    [InlineData("""{ "\udc00": "0", "AutoIV": "0" }""")]
     public void DamagedRemoteFileAnswersNothing(string json)
     {
         WriteRemote(json);
@@ -134,6 +136,25 @@ public sealed class RemoteParameterTests : IDisposable
 
         Assert.Equal("1", StaticOnlineParams.AutoIVOnlineParams.DefaultValue);
         Assert.Contains(mBed.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[RemoteParameterFile]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(FileLimits.REMOTE_VALUE_LENGTH, true)]
+    [InlineData(FileLimits.REMOTE_VALUE_LENGTH + 1, false)]
+    [InlineData(500_000, false)]
+    public void ARemoteValuePastTheLengthLimitIsAnsweredAsEmptyWithOneLogLine(int length, bool taken)
+    {
+        var value = new string('7', length);
+        WriteRemote($$"""{ "SpecialLevel": "{{value}}", "AutoIV": "0" }""");
+        mBed.StartAnalytics();
+
+        for (var i = 0; i < 5; i++) Assert.Equal(taken ? value : "4", StaticOnlineParams.SpecialLevelOnlineParams.DefaultValue);
+
+        Assert.Equal("0", StaticOnlineParams.AutoIVOnlineParams.DefaultValue);
+        Assert.Equal(taken, PlayerPrefs.HasKey("Kesto_SpecialLevel"));
+        Assert.Equal(taken, mBed.Names(UmengClient.ServiceName).Any(n => n.StartsWith("SpecialLevel_", StringComparison.Ordinal)));
+        Assert.Equal(taken ? 0 : 1, mBed.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("'SpecialLevel'", StringComparison.Ordinal)
+            && l.Message.Contains("answered as empty", StringComparison.Ordinal)));
     }
 
     [Theory]
