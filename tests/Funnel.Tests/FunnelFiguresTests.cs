@@ -108,6 +108,31 @@ public sealed class FunnelFiguresTests
         }
     }
 
+    [Fact]
+    public void AHugeLevelNumberIsOneMoreLevelNotTwoBillionRows()
+    {
+        var folder = Directory.CreateTempSubdirectory("funnel-huge-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "analytics.jsonl");
+            File.WriteAllLines(file,
+            [
+                """{"name":"stage_start","parameters":{"stage_level":"1"}}""",
+                """{"name":"stage_start","parameters":{"stage_level":"2000000000"}}""",
+            ]);
+            using var store = EventStore.FromFiles(InputFiles.Expand([file], []), out var read);
+
+            var report = FunnelReport.Build(store, HandCountedFixture.Levels, read, file);
+
+            Assert.Equal([1, 2_000_000_000], report.Levels.Select(l => l.Number));
+            Assert.Equal(1, report.Levels[1].Stopped);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string Figures(LevelFigures l) =>
         string.Join('|', l.Number, l.Id, l.Kind, l.Started, l.Won, l.PlayersWhoTried, l.FirstTryWinRate, l.TriesPerWin,
             l.MedianSeconds, l.P90Seconds, l.HintsBought, l.PlayersHinted, l.Interstitials, l.InterstitialsOnLeaving,
