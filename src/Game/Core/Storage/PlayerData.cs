@@ -5,23 +5,29 @@ namespace SketchMend.Game.Core.Storage;
 /// <summary>The player's progress: the level number (from 1) and the special-level unlock.</summary>
 public sealed class PlayerData : StorageBase<PlayerData>
 {
+    /// <summary>The highest level number kept: far past any player, and low enough that the next number never overflows.</summary>
+    public const int MAXIMUM_LEVEL = 1_000_000_000;
+
     [SerializeField] private int mCurrentLevel = 1;
     [SerializeField] private bool mIsSpecialLevel;
 
-    /// <summary>The level number the player is on, counted from 1. Writing saves the record.</summary>
+    /// <summary>
+    /// The level number the player is on, counted from 1 up to <see cref="MAXIMUM_LEVEL"/>: a saved number outside
+    /// that (a damaged or edited record) is read as the nearest end. Writing clamps the same way and saves the record.
+    /// </summary>
     public int CurrentLevel
     {
-        get => mCurrentLevel;
+        get => Math.Clamp(mCurrentLevel, 1, MAXIMUM_LEVEL);
         set
         {
-            mCurrentLevel = value;
+            mCurrentLevel = Math.Clamp(value, 1, MAXIMUM_LEVEL);
             Save();
         }
     }
 
     /// <summary>
     /// The level id of the current level number: the level list's entry at (number − 1) mod length, so the list
-    /// repeats for ever. A number below 1 (a damaged record) wraps the same way instead of failing.
+    /// repeats for ever.
     /// </summary>
     public int CurrentLevelID
     {
@@ -33,9 +39,7 @@ public sealed class PlayerData : StorageBase<PlayerData>
                 Debug.LogError("[PlayerData] The level list is empty; level id 0 is used.");
                 return 0;
             }
-            var index = (int)(((long)mCurrentLevel - 1) % list.Count);
-            if (index < 0) index += list.Count;
-            return list[index];
+            return list[(int)(((long)CurrentLevel - 1) % list.Count)];
         }
     }
 
