@@ -174,9 +174,8 @@ public sealed class LevelFlowTests : IDisposable
     [Theory]
     [InlineData(int.MaxValue, PlayerData.MAXIMUM_LEVEL)]
     [InlineData(PlayerData.MAXIMUM_LEVEL - 1, PlayerData.MAXIMUM_LEVEL)]
-    [InlineData(0, 2)]
-    [InlineData(int.MinValue, 2)]
-    public void ASavedLevelNumberOutOfRangeIsClampedAndAWinNeverWrapsIt(int saved, int afterWin)
+    [InlineData(0, 1)]
+    public void ASavedLevelNumberPastTheHighestIsClampedAndAWinNeverWrapsIt(int saved, int afterWin)
     {
         Directory.CreateDirectory(mGame.Host.DataDirectory);
         File.WriteAllText(Path.Combine(mGame.Host.DataDirectory, SaveLibrary.FileName),

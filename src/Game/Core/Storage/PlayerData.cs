@@ -12,22 +12,22 @@ public sealed class PlayerData : StorageBase<PlayerData>
     [SerializeField] private bool mIsSpecialLevel;
 
     /// <summary>
-    /// The level number the player is on, counted from 1 up to <see cref="MAXIMUM_LEVEL"/>: a saved number outside
-    /// that (a damaged or edited record) is read as the nearest end. Writing clamps the same way and saves the record.
+    /// The level number the player is on, counted from 1, at most <see cref="MAXIMUM_LEVEL"/>: a higher saved number
+    /// (a damaged or edited record) is read as that. Writing clamps the same way and saves the record.
     /// </summary>
     public int CurrentLevel
     {
-        get => Math.Clamp(mCurrentLevel, 1, MAXIMUM_LEVEL);
+        get => Math.Min(mCurrentLevel, MAXIMUM_LEVEL);
         set
         {
-            mCurrentLevel = Math.Clamp(value, 1, MAXIMUM_LEVEL);
+            mCurrentLevel = Math.Min(value, MAXIMUM_LEVEL);
             Save();
         }
     }
 
     /// <summary>
     /// The level id of the current level number: the level list's entry at (number − 1) mod length, so the list
-    /// repeats for ever.
+    /// repeats for ever. A number below 1 (a damaged record) wraps the same way instead of failing.
     /// </summary>
     public int CurrentLevelID
     {
@@ -39,7 +39,9 @@ public sealed class PlayerData : StorageBase<PlayerData>
                 Debug.LogError("[PlayerData] The level list is empty; level id 0 is used.");
                 return 0;
             }
-            return list[(int)(((long)CurrentLevel - 1) % list.Count)];
+            var index = (int)(((long)CurrentLevel - 1) % list.Count);
+            if (index < 0) index += list.Count;
+            return list[index];
         }
     }
 
