@@ -31,6 +31,7 @@ public static class GameSetup
         LanguageOverride = language,
         BuildId = buildId,
         Layers = Layers,
+        LimitedPrefabFolders = LevelComponents.Folders,
         UrlOpener = urlOpener,
         LogFile = logFile,
         LogToConsole = logToConsole,
