@@ -112,6 +112,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         SetWindowMinSize(200, 200);
         // Escape belongs to the game (back), not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
+        mInput.Attach();
         Debug.Log($"Window opened at {GetScreenWidth()} x {GetScreenHeight()} (render {GetRenderWidth()} x {GetRenderHeight()}).");
         if (mOptions.Audio) OpenAudio();
     }

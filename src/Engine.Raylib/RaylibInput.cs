@@ -26,9 +26,17 @@ internal sealed class RaylibInput
     };
 
     private readonly StringBuilder mTyped = new();
+    private readonly Input.PointerEdgeQueue mEdges = new();
     private bool mWasHeld;
     private bool mEverFocused;
     private Vector2 mLastPointer;
+
+    /// <summary>After the window opens: hears the button's edges between frames, where the system lets it.</summary>
+    public void Attach()
+    {
+        if (Input.GlfwButtonEdges.TryInstall(mEdges, out var why)) Debug.Log("Input: every mouse button edge is caught, also a click between two frames.");
+        else Debug.Log($"Input: mouse button edges between frames are not caught ({why}); a click shorter than a frame may be missed.");
+    }
 
     public InputSnapshot Poll()
     {
@@ -39,11 +47,13 @@ internal sealed class RaylibInput
         {
             raw = GetTouchPosition(0);
             held = true;
+            mEdges.Clear();
         }
         else
         {
             raw = GetMousePosition();
-            held = IsMouseButtonDown(MouseButton.Left);
+            // A press and a release both between two frames still give one frame held and one let go.
+            held = mEdges.Next(IsMouseButtonDown(MouseButton.Left), mWasHeld);
         }
         var pointer = float.IsFinite(raw.X) && float.IsFinite(raw.Y) ? new Vector2(raw.X, height - raw.Y) : mLastPointer;
         mLastPointer = pointer;

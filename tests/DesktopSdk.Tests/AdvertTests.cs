@@ -290,4 +290,29 @@ public sealed class AdvertTests
         sdk.Host.Step();
         Assert.Equal(new[] { "QXVideoAdLoaded:" }, sdk.AdObject.Received);
     }
+
+    [Theory]
+    [InlineData(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial, "QXInterstitialAdShow")]
+    [InlineData(NativeNames.PreloadRewarded, NativeNames.ShowRewarded, "QXVideoAdPlayStart")]
+    public void AnAdvertAskedForDuringAPressWaitsForTheFrameAfterTheRelease(string preload, string show, string shown)
+    {
+        using var sdk = SdkHarness.Start();
+        sdk.CallAds(preload);
+        sdk.Host.StepSeconds(0.6f);
+        sdk.Host.PointerDown(new Vector2(300, 400));
+
+        sdk.CallAds(show);
+        sdk.Host.PointerMove(new Vector2(320, 420));
+        sdk.Host.StepSeconds(1);
+        Assert.False(sdk.Sdk.Overlay.IsShowing);
+        Assert.DoesNotContain(shown, sdk.AdObject.Names());
+        Assert.True(sdk.Host.Engine.CurrentInput.PointerHeld, "the press goes on");
+
+        // The release frame is the game's, whole; the advert opens in the next one.
+        sdk.Host.PointerUp(new Vector2(320, 420));
+        Assert.False(sdk.Sdk.Overlay.IsShowing);
+        sdk.Host.Step(2);
+        Assert.True(sdk.Sdk.Overlay.IsShowing);
+        Assert.Contains(shown, sdk.AdObject.Names());
+    }
 }

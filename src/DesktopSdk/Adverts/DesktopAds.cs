@@ -22,6 +22,7 @@ public sealed class DesktopAds
     private readonly Random mRandom;
     private readonly Slot mRewarded = new(AdKind.Rewarded);
     private readonly Slot mInterstitial = new(AdKind.Interstitial);
+    private AdKind? mHeldForPress;
 
     public DesktopAds(GameEngine engine, SdkSettings settings, AdOverlay overlay)
     {
@@ -62,7 +63,28 @@ public sealed class DesktopAds
         slot.WillFill = filled;
     }
 
+    /// <summary>The advert asked for during a press, waiting for the press to end; null when none waits.</summary>
+    public AdKind? HeldForPress => mHeldForPress;
+
     public void Show(AdKind kind)
+    {
+        // An advert that opened now would end the player's press half-way, and the half stroke or rub would be
+        // judged: it waits until the game has seen the release and judged it (see Tick).
+        if (!mSettings.InstantAdverts && mEngine.CurrentInput.PointerHeld && !Overlay.IsShowing && mHeldForPress is null && SlotOf(kind).State == SlotState.Loaded)
+        {
+            mHeldForPress = kind;
+            Debug.Log($"{Prefix}The {Describe(kind)} waits for the press to end.");
+            return;
+        }
+        if (mHeldForPress is not null)
+        {
+            ReportShowFailure(kind, "another advert is showing");
+            return;
+        }
+        ShowNow(kind);
+    }
+
+    private void ShowNow(AdKind kind)
     {
         var slot = SlotOf(kind);
         if (slot.State != SlotState.Loaded)
@@ -94,6 +116,13 @@ public sealed class DesktopAds
     /// <summary>Runs pending loads on by <paramref name="seconds"/> of real time.</summary>
     public void Tick(float seconds)
     {
+        // Ticked before the game's input of this frame: the game's last frame saw the pointer up, so the press
+        // ended there and its judgement (at the release, or at the end of that frame) is done.
+        if (mHeldForPress is { } held && !mEngine.CurrentInput.PointerHeld)
+        {
+            mHeldForPress = null;
+            ShowNow(held);
+        }
         Tick(mRewarded, seconds);
         Tick(mInterstitial, seconds);
     }

@@ -36,6 +36,7 @@ public sealed class EventSystem : Behaviour
     private GameObject? mSelected;
     private bool mSelecting;
     private bool mHasPointerPosition;
+    private Vector2 mScreenSize;
 
     /// <summary>The event system that runs, or null when none is switched on.</summary>
     public static EventSystem? Find() =>
@@ -152,6 +153,15 @@ public sealed class EventSystem : Behaviour
         var data = mPointer ??= new PointerEventData(this);
         var position = input.PointerPosition;
         data.Delta = mHasPointerPosition ? position - data.Position : Vector2.Zero;
+        // Positions count from the bottom: when the window changes height a pointer that stayed where it was on the
+        // window (as far from its top) gets another position, but it did not move, so nothing is dragged to it.
+        var backend = GameEngine.Current.Backend;
+        var size = new Vector2(backend.ScreenWidth, backend.ScreenHeight);
+        if (mHasPointerPosition && size != mScreenSize && position.X == data.Position.X && size.Y - position.Y == mScreenSize.Y - data.Position.Y)
+        {
+            data.Delta = Vector2.Zero;
+        }
+        mScreenSize = size;
         data.Position = position;
         data.Button = PointerButton.Left;
         mHasPointerPosition = true;

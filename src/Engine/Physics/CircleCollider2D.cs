@@ -37,4 +37,16 @@ public sealed class CircleCollider2D : Collider2D
         var radius = WorldRadius;
         return Vector2.DistanceSquared(new Vector2(centre.X, centre.Y), worldPoint) <= radius * radius;
     }
+
+    public override bool OverlapSegment(Vector2 from, Vector2 to)
+    {
+        var centre = WorldCenter;
+        var c = new Vector2(centre.X, centre.Y);
+        var radius = WorldRadius;
+        var along = to - from;
+        var lengthSquared = along.LengthSquared();
+        // The segment's point nearest the centre; a segment of no length is its start.
+        var t = lengthSquared > 0 ? Math.Clamp(Vector2.Dot(c - from, along) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.DistanceSquared(from + t * along, c) <= radius * radius;
+    }
 }

@@ -25,6 +25,10 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether the world point (x, y) lies inside the shape, edge included.</summary>
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
+    /// <summary>Whether the world segment from <paramref name="from"/> to <paramref name="to"/> touches the shape;
+    /// a shape without its own test is touched when either end lies inside it.</summary>
+    public virtual bool OverlapSegment(Vector2 from, Vector2 to) => OverlapPoint(from) || OverlapPoint(to);
+
     protected override void OnEnable() => ColliderList.For(GameEngine.Current).Add(this);
 
     protected override void OnDisable() => ColliderList.For(GameEngine.Current).Remove(this);

@@ -52,6 +52,20 @@ public static class Physics2D
         return results.Count - start;
     }
 
+    /// <summary>Appends every collider the world segment touches to <paramref name="results"/>, in the order they
+    /// were switched on; returns how many. For sweeping a fast pointer between two samples.</summary>
+    public static int OverlapSegmentAll(Vector2 from, Vector2 to, List<Collider2D> results, int layerMask = AllLayers)
+    {
+        var colliders = ColliderList.For(GameEngine.Current);
+        var start = results.Count;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (Accepts(collider, layerMask) && collider.OverlapSegment(from, to)) results.Add(collider);
+        }
+        return results.Count - start;
+    }
+
     internal static bool Accepts(Collider2D collider, int layerMask)
     {
         var layer = collider.GameObject.Layer;

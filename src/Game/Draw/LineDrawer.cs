@@ -39,6 +39,7 @@ public sealed class LineDrawer : Behaviour,
     internal bool mSmoothDraw;
 
     private readonly Audio.StrokeSound mStrokeSound = new();
+    private readonly CheckPointSweep mSweep = new();
 
     // Reused by every hit test, so a stroke frame allocates nothing.
     private readonly List<RaycastResult> mHits = new();
@@ -132,7 +133,11 @@ public sealed class LineDrawer : Behaviour,
 
     public void OnPointerEnter(PointerEventData eventData) => mIsCursorIn = true;
 
-    public void OnPointerExit(PointerEventData eventData) => mIsCursorIn = false;
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        mIsCursorIn = false;
+        mSweep.Break();
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
@@ -146,6 +151,7 @@ public sealed class LineDrawer : Behaviour,
         mLinePositions.Add(p);
         DrawLine();
         CheckIfHitRihgtPoint(eventData);
+        mSweep.Begin(p);
         MovePencil(eventData);
         LocateDustFx(p);
         ShowPencil(true);
@@ -155,7 +161,11 @@ public sealed class LineDrawer : Behaviour,
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!mIsCursorIn) return;
+        if (!mIsCursorIn)
+        {
+            mSweep.Break();
+            return;
+        }
         var p = StrokePoint(eventData);
         if (mSmoothDraw)
         {
@@ -177,15 +187,21 @@ public sealed class LineDrawer : Behaviour,
             }
         }
         CheckIfHitRihgtPoint(eventData);
+        mSweep.SweepTo(p, mTouchedPath ??= new List<GameObject>());
         MovePencil(eventData);
         LocateDustFx(p);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (mIsCursorIn) mLinePositions.Add(eventData.PointerCurrentRaycast.WorldPosition);
+        // A release whose ray hits nothing (the pointer left the window) has no position: no point at the origin.
+        var hit = eventData.PointerCurrentRaycast;
+        var last = mIsCursorIn && hit.IsValid;
+        if (last) mLinePositions.Add(hit.WorldPosition);
         DrawLine();
         CheckIfHitRihgtPoint(eventData);
+        if (last) mSweep.SweepTo(hit.WorldPosition, mTouchedPath ??= new List<GameObject>());
+        mSweep.Break();
         ShowPencil(false);
         mDustFx?.Stop();
         mStrokeSound.Stop();

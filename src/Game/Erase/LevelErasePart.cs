@@ -29,6 +29,7 @@ public sealed class LevelErasePart : Behaviour,
     private float mMyZ;
     private bool mIsCursorIn;
     private readonly Audio.StrokeSound mStrokeSound = new();
+    private readonly RubReleaseWatch mRubWatch = new();
 
     public IReadOnlyList<ErasableImage> ErasableParts => mErasableParts;
 
@@ -56,6 +57,7 @@ public sealed class LevelErasePart : Behaviour,
         mMyZ = Transform.Position.Z;
         ShowEraser(false);
         ShowWin(false);
+        mRubWatch.Rest(mErasableParts);
     }
 
     public void ShowEraser(bool pShow)
@@ -110,8 +112,12 @@ public sealed class LevelErasePart : Behaviour,
         PlaceEraser(eventData.Position);
     }
 
+    // After the event system: a press that rubbed a part without beginning on the level is judged at its release too.
+    protected override void Update() => mRubWatch.Tick(mErasableParts, GameEngine.Current.CurrentInput, DelEraseEnd);
+
     public void OnPointerUp(PointerEventData eventData)
     {
+        mRubWatch.HeardRelease();
         ShowEraser(false);
         mStrokeSound.Stop();
         DelEraseEnd?.Invoke();

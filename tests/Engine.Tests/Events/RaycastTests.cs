@@ -187,6 +187,31 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(new[] { "OtherLayer", "Points_0" }, all.ConvertAll(c => c.Name));
     }
 
+    [Theory]
+    // A circle of radius 0.25 at (1, 1): a segment passing 0.2 from its centre touches it, 0.3 does not; ends count.
+    [InlineData(0f, 1.2f, 2f, 1.2f, true)]
+    [InlineData(0f, 1.3f, 2f, 1.3f, false)]
+    [InlineData(0.5f, 0.5f, 1.5f, 1.5f, true)]
+    [InlineData(1.1f, 1.1f, 3f, 3f, true)]
+    [InlineData(1.5f, 1f, 3f, 1f, false)]
+    [InlineData(1.1f, 1f, 1.1f, 1f, true)]
+    public void ASegmentTouchesTheCirclesItPassesNearWhereverItsEndsLie(float x0, float y0, float x1, float y1, bool touches)
+    {
+        var point = new GameObject("Points_0") { Layer = CheckPointLayer };
+        point.Transform.Position = new Vector3(1, 1, 0);
+        point.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        var inactive = new GameObject("Off") { Layer = CheckPointLayer };
+        inactive.Transform.Position = new Vector3(1, 1, 0);
+        inactive.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        inactive.SetActive(false);
+
+        var found = new List<Collider2D>();
+        var count = Physics2D.OverlapSegmentAll(new Vector2(x0, y0), new Vector2(x1, y1), found, 1 << CheckPointLayer);
+
+        Assert.Equal(touches ? new[] { "Points_0" } : Array.Empty<string>(), found.ConvertAll(c => c.Name));
+        Assert.Equal(found.Count, count);
+    }
+
     [Fact]
     public void ElementsOnACameraCanvasComeBeforeCollidersOfTheSameOrder()
     {

@@ -25,9 +25,9 @@ public sealed class LevelCatalogueTests : IDisposable
             mContent.Delete(Const.Path.GetDrawLevel(id) + ".json");
             mContent.Delete(Const.Path.GetEraseLevel(id) + ".json");
         }
-        mContent.WriteBareLevel(Const.Path.GetDrawLevel(1));
-        mContent.WriteBareLevel(Const.Path.GetEraseLevel(2));
-        mContent.WriteBareLevel(Const.Path.GetEraseLevel(50));
+        mContent.WritePlayableLevel(Const.Path.GetDrawLevel(1));
+        mContent.WritePlayableLevel(Const.Path.GetEraseLevel(2));
+        mContent.WritePlayableLevel(Const.Path.GetEraseLevel(50));
         mGame = new GamePlayHost(contentDirectory: mContent.Directory);
     }
 

@@ -24,7 +24,7 @@ public sealed class LevelListTests : IDisposable
         {
             mContent.Delete(Const.Path.GetDrawLevel(id) + ".json");
             mContent.Delete(Const.Path.GetEraseLevel(id) + ".json");
-            mContent.WriteBareLevel(id % 2 == 1 ? Const.Path.GetDrawLevel(id) : Const.Path.GetEraseLevel(id));
+            mContent.WritePlayableLevel(id % 2 == 1 ? Const.Path.GetDrawLevel(id) : Const.Path.GetEraseLevel(id));
         }
         mGame = new GamePlayHost(contentDirectory: mContent.Directory);
     }
@@ -75,6 +75,25 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal(2, mGame.Lines(LogLevel.Warning, "has no level file").Count);
         Assert.Single(mGame.Lines(LogLevel.Warning, "the configured list stays"));
         Assert.Equal(1, mGame.CurrentLevelID);
+    }
+
+    [Fact]
+    public void ARemoteListOfUnknownIdsIsReportedOncePerLaunchNotAtEveryLevel()
+    {
+        mGame.SetRemoteParam("LevelList", "998,999");
+        mGame.Launch();
+        for (var level = 0; level < 2; level++)
+        {
+            SketchMend.Game.Core.Flow.GameManager.Instance.LoadGame();
+            mGame.StepUntilGameStarted();
+        }
+        Assert.Equal(3, mGame.GameLoads);
+        Assert.Equal(2, mGame.Lines(LogLevel.Warning, "has no level file").Count);
+        Assert.Single(mGame.Lines(LogLevel.Warning, "the configured list stays"));
+
+        // A new launch says it again, once.
+        mGame.Restart();
+        Assert.Equal(4, mGame.Lines(LogLevel.Warning, "has no level file").Count);
     }
 
     [Fact]

@@ -152,4 +152,35 @@ public sealed class LineDrawerTests : IDisposable
         Assert.Equal(0, Drawer.TouchedCount);
         Game.Release();
     }
+
+    [Theory]
+    [InlineData(-200)]
+    [InlineData(150)]
+    public void AWindowResizeMidStrokeAddsNoSegmentToWhereTheUnmovedPointerNowPoints(int heightChange)
+    {
+        var backend = Game.Headless.Backend;
+        Game.Press(s_Empty);
+        Game.DragTo(s_Empty + new Vector2(0.5f, 0), 10);
+        var points = Drawer.LinePositions.Count;
+        var length = Drawer.DrawLength;
+
+        // The pointer stays where it is on the window, as far from its top; positions count from the bottom.
+        var pointer = backend.PointerPosition;
+        backend.ScreenHeight += heightChange;
+        backend.PointerPosition = pointer + new Vector2(0, heightChange);
+        Game.Step(3);
+        Assert.Equal(points, Drawer.LinePositions.Count);
+        Assert.Equal(length, Drawer.DrawLength);
+
+        // The stroke goes on from where the pointer is in the picture now.
+        var here = Flat(WorldOf(backend.PointerPosition));
+        Game.DragTo(here + new Vector2(0.5f, 0), 10);
+        Assert.True(Drawer.LinePositions.Count > points);
+        Assert.True(Vector2.Distance(Flat(Drawer.LinePositions[points]), here) < 0.1f, "the first point after the resize is where the pointer moved from");
+        Game.Release();
+    }
+
+    private static Vector3 WorldOf(Vector2 screen) => Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0));
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

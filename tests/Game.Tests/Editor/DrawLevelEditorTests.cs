@@ -163,6 +163,29 @@ public sealed class DrawLevelEditorTests : IDisposable
     }
 
     [Fact]
+    public void AReleaseWhoseRayHitsNothingAddsNoPointToTheTipLine()
+    {
+        var host = Open();
+        var stroke = host.World((150, 150), (450, 150), (450, 300));
+
+        // The button goes up as the pointer leaves the window: that frame's ray hits nothing.
+        host.Play.Press(stroke[0]);
+        host.Play.DragTo(stroke[1], 6);
+        host.Play.DragTo(stroke[2], 6);
+        host.Play.Headless.PointerUp(new Vector2(-50, -50));
+        host.Play.Step();
+
+        var tip = host.Level.mLrdTip!;
+        var points = new Vector3[tip.PositionCount];
+        tip.GetPositions(points);
+        Assert.NotEmpty(points);
+        var world = points.Select(p => tip.UseWorldSpace ? p : tip.Transform.TransformPoint(p)).ToList();
+        // The stroke passes nowhere near the world origin, so a point there came from the empty ray.
+        Assert.DoesNotContain(world, p => p.Length() < 0.01f);
+        Assert.Equal(points.Length, host.Editor.mDrawer!.LinePositions.Count);
+    }
+
+    [Fact]
     public void AfterASaveTheLevelLoadsAgainWithTheNewStrokeAndTheGameJudgesByIt()
     {
         var host = Open();

@@ -92,4 +92,40 @@ public sealed class ErasePlayTests : IDisposable
         mPlay.Stroke(Solution);
         Assert.True(Controller.IsWin);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARubThatBeganOffThePictureIsJudgedAtItsRelease(bool alongTheSolution)
+    {
+        var tail = Level.ErasableParts.First(p => p.Name == "Tail");
+        var centre = GamePlayHost.WorldCentreOf(tail.GameObject);
+        var rub = alongTheSolution ? Solution : new List<Vector2> { new(centre.X, centre.Y), new(centre.X - 0.3f, centre.Y + 0.4f), new(centre.X - 0.3f, centre.Y - 0.4f) };
+        var judged = 0;
+        var judge = Level.DelEraseEnd;
+        Level.DelEraseEnd = () =>
+        {
+            judged++;
+            judge?.Invoke();
+        };
+
+        // 560 canvas units left of the centre: inside the play area, outside the level's own square.
+        mPlay.Press(World(new[] { new Vector2(-560, 0) })[0]);
+        foreach (var point in rub) mPlay.DragTo(point, 6);
+        Assert.Contains(Level.ErasableParts, p => p.CurrentProgress > 0.1f);
+        mPlay.Release();
+        mPlay.Step();
+
+        Assert.Equal(1, judged);
+        Assert.Equal(alongTheSolution, Controller.IsWin);
+        if (!alongTheSolution)
+        {
+            Assert.All(Level.ErasableParts, p => Assert.Equal(0f, p.CurrentProgress));
+            // A tap on the picture afterwards finds nothing rubbed: it loses.
+            mPlay.Press(Solution[0]);
+            mPlay.Release();
+            Assert.Equal(2, judged);
+            Assert.False(Controller.IsWin);
+        }
+    }
 }

@@ -38,18 +38,17 @@ public sealed class ContentCopy : IDisposable
     }
 
     /// <summary>
-    /// A level file with its kind's level part at the root and nothing else (no pictures, no stroke): enough for
-    /// the level list and kind checks.
+    /// A playable level file of the path's kind: a copy of a shipped level of that kind (draw level 1, erase
+    /// level 2) under the new name, enough for the level list and kind checks and for the game's load check.
     /// </summary>
-    public void WriteBareLevel(string relativePathWithoutExtension)
+    public void WritePlayableLevel(string relativePathWithoutExtension)
     {
-        var part = relativePathWithoutExtension.StartsWith("LevelDraw/", StringComparison.Ordinal)
-            ? "SketchMend.Game.Draw.LevelDrawPart"
-            : "SketchMend.Game.Erase.LevelErasePart";
-        Write(relativePathWithoutExtension + ".json", $$"""
-            { "name": "{{Path.GetFileName(relativePathWithoutExtension)}}",
-              "components": [ { "type": "SketchMend.Engine.UI.RectTransform" }, { "type": "{{part}}" } ] }
-            """);
+        var model = relativePathWithoutExtension.StartsWith("LevelDraw/", StringComparison.Ordinal)
+            ? "LevelDraw/LevelDraw_1.json"
+            : "LevelErase/LevelErase_2.json";
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", model)))!;
+        node["name"] = Path.GetFileName(relativePathWithoutExtension);
+        Write(relativePathWithoutExtension + ".json", node.ToJsonString());
     }
 
     public void Dispose()

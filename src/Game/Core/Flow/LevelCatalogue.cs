@@ -27,12 +27,12 @@ public static class LevelCatalogue
         foreach (var id in parsed)
         {
             if (LevelKinds.HasLevel(id)) kept.Add(id);
-            else Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[GameLogic] LevelList: level {0} has no level file; it is left out.", id));
+            else OncePerLaunch.LogWarning(string.Format(CultureInfo.InvariantCulture, "[GameLogic] LevelList: level {0} has no level file; it is left out.", id));
         }
         var config = GameConfig.Instance;
         if (kept.Count == 0 || config is null)
         {
-            Debug.LogWarning("[GameLogic] LevelList: no level of the remote list exists; the configured list stays.");
+            OncePerLaunch.LogWarning("[GameLogic] LevelList: no level of the remote list exists; the configured list stays.");
             return false;
         }
         config.LevelList = kept;
@@ -105,6 +105,7 @@ public static class LevelCatalogue
             pWhy = "could not be loaded from '" + path + "'";
             return false;
         }
+        if (!LevelLoadCheck.IsPlayable(path, prefab, kind, out pWhy)) return false;
         pWhy = "";
         pLevel = new ResolvedLevel(pNumber, pLevelID, kind, path, prefab);
         return true;
