@@ -99,7 +99,7 @@ public sealed class OffListPlayTests : IDisposable
         Assert.True(PlayerData.Instance.IsSpecialLevel);
         Assert.Equal(PlayMode.Special, LevelSession.Mode);
         Assert.Equal(SpecialLevels.LevelOf(1), mGame.DrawPuzzle!.mResolvedLevel!.Id);
-        Assert.Equal("Special Level", Caption);
+        Assert.Equal("Special", Caption);
         Assert.True(BackButton.GameObject.ActiveInHierarchy);
 
         mGame.PlaySolution();
@@ -268,7 +268,7 @@ public sealed class OffListPlayTests : IDisposable
         ClickAndLoad(cells[2].mBtnOpen!);
         Assert.Equal(PlayMode.Replay, LevelSession.Mode);
         Assert.Equal(SpecialLevels.LevelOf(2), mGame.DrawPuzzle!.mResolvedLevel!.Id);
-        Assert.Equal("Special Level", Caption);
+        Assert.Equal("Special", Caption);
         Assert.Equal(3, mGame.SavedLevel());
     }
 }
