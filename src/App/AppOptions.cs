@@ -52,12 +52,18 @@ public sealed class AppOptions
 
     public SystemLanguage? Language { get; private init; }
 
+    /// <summary>Draws every frame, also when nothing on the screen changed (for comparing and measuring).</summary>
+    public bool AlwaysDraw { get; private init; }
+
     public bool Editor { get; private init; }
 
     /// <summary>The content folder given with --content; null for the default (see <see cref="ContentFolder"/>).</summary>
     public string? ContentDirectory { get; private init; }
 
     public bool ShowHelp { get; private init; }
+
+    /// <summary>True for --version: the program prints its version and stops.</summary>
+    public bool ShowVersion { get; private init; }
 
     /// <summary>Saves every frame, for the crash-safety check (<see cref="SaveDrill"/>).</summary>
     public bool SaveDrill { get; private init; }
@@ -86,6 +92,7 @@ public sealed class AppOptions
         return new AppOptions(result, sdk)
         {
             ShowHelp = result.GetResult(options.Help) is not null,
+            ShowVersion = result.GetValue(options.Version),
             Errors = result.Errors.Select(e => e.Message).ToList(),
             DataDirectory = Value(result, options.DataDirectory),
             WindowWidth = window?.Width ?? 540,
@@ -96,6 +103,7 @@ public sealed class AppOptions
             BenchFrames = Value(result, options.BenchFrames) ?? 0,
             BenchLevels = Value(result, options.BenchLevels) ?? DefaultBenchLevels,
             Msaa = result.GetValue(options.Msaa),
+            AlwaysDraw = result.GetValue(options.AlwaysDraw),
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
             SaveDrill = result.GetValue(options.SaveDrill),
@@ -117,6 +125,11 @@ public sealed class AppOptions
             output.Write(HelpText);
             return null;
         }
+        if (options.ShowVersion && options.Errors.Count == 0)
+        {
+            output.WriteLine($"{EngineOptions.DefaultProductName} {BuildVersion.Current}");
+            return null;
+        }
         if (options.Errors.Count == 0) return options;
         foreach (var message in options.Errors) error.WriteLine(message);
         error.WriteLine("Run with --help to list the options.");
@@ -132,7 +145,7 @@ public sealed class AppOptions
         var options = new Definitions();
         var sdk = new SdkCommandLine();
         var command = new RootCommand($"{EngineOptions.DefaultProductName}: a one-finger picture-puzzle game. From the repository: dotnet run --project src/App -- [options]");
-        // Only the options below: no --version, no directives.
+        // Only the options below (--version is one of them, printing the build's version), no directives.
         foreach (var builtIn in command.Options.Where(o => o is VersionOption).ToList()) command.Options.Remove(builtIn);
         command.Directives.Clear();
         options.Help = command.Options.OfType<System.CommandLine.Help.HelpOption>().Single();
@@ -202,6 +215,11 @@ public sealed class AppOptions
             Description = "4x multisampling of the whole window (edges are already smoothed without it; costs frame time)",
         };
 
+        public Option<bool> AlwaysDraw { get; } = new("--always-draw")
+        {
+            Description = "draw and present every frame, also when nothing on the screen changed (by default a still screen is not drawn again)",
+        };
+
         public Option<SystemLanguage?> Language { get; } = CommandLineValue.Create<SystemLanguage?>(
             "--lang", "zh|en|ja", "language of the game instead of the system's", "one of zh, en, ja",
             (string text, out SystemLanguage? value) => (value = LanguageDetector.ParseOption(text)) is not null);
@@ -220,6 +238,11 @@ public sealed class AppOptions
             "--content", "DIR", "content folder to load from (and the editor to save into); default: the Content folder beside the program, or for --editor the checkout's src/Game/Content", "a folder",
             (string text, out string value) => (value = text).Length > 0);
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, Language, Editor, Content, SaveDrill];
+        public Option<bool> Version { get; } = new("--version")
+        {
+            Description = "print the program's version and quit",
+        };
+
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, AlwaysDraw, Language, Editor, Content, SaveDrill, Version];
     }
 }

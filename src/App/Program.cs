@@ -27,6 +27,7 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     QuitAfterFrames = options.BenchFrames > 0 ? 0 : options.Frames,
     Antialias = options.Msaa,
     Uncapped = options.BenchFrames > 0,
+    IconPath = Path.Combine(AppContext.BaseDirectory, "SketchMend.png"),
 });
 
 var content = ContentFolder.Resolve(options.ContentDirectory, options.Editor, [AppContext.BaseDirectory, Directory.GetCurrentDirectory()], out var contentWhy);
@@ -47,10 +48,14 @@ if (contentWhy.Length > 0)
     else Debug.Log(contentWhy);
 }
 SaveFailureTips.Attach(engine);
+// The frame-time report measures drawn frames, so it draws every one.
+if (options.AlwaysDraw || options.BenchFrames > 0) RenderPipeline.For(engine).RedrawOnChange = false;
 dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
 {
+    // Without a display or the X11 and GL libraries raylib would crash inside the window's opening.
+    if (!WindowCheck.Passes(WindowPreflight.Check())) return WindowCheck.NO_WINDOW_EXIT_CODE;
     backend.Open();
     if (!backend.IsOpen) return 1;
     // Back where the player left the window (unless that place is off every screen now); F11 and Alt+Enter toggle full screen.
@@ -72,6 +77,7 @@ try
         return 0;
     }
     engine.Run();
+    Debug.Log($"{backend.FramesPresented} frames, {RenderPipeline.For(engine).FramesSkipped} of them not drawn again (unchanged).");
     // A screenshot run that wrote no picture failed, whatever the frames did.
     return backend.ScreenshotFailed ? 1 : 0;
 }

@@ -78,6 +78,37 @@ public sealed class OverlayDrawingTests : IDisposable
     }
 
     [Fact]
+    public void AStillWindowRedrawsThroughTheAdvertCountdownAndIsStillAgainOnceItCloses()
+    {
+        mSdk.Host.Step(5);
+        var before = Recorder.FramesBegun;
+        mSdk.Host.Step(60);
+        Assert.Equal(before, Recorder.FramesBegun);
+
+        Show(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
+        var shown = new List<string>();
+        var drawn = 0;
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            var begun = Recorder.FramesBegun;
+            mSdk.Host.Step();
+            if (Recorder.FramesBegun == begun) continue;
+            drawn++;
+            var countdown = Texts().Single(t => t.StartsWith("Reward in", StringComparison.Ordinal));
+            if (shown.Count == 0 || shown[^1] != countdown) shown.Add(countdown);
+        }
+        // Every second's text reaches the screen, and the progress bar moving under it keeps the advert smooth.
+        Assert.Equal(["Reward in 5 s", "Reward in 4 s", "Reward in 3 s", "Reward in 2 s"], shown);
+        Assert.True(drawn >= 170, $"{drawn} of 180 frames drawn");
+
+        mSdk.Host.StepSeconds(3);
+        Assert.False(mSdk.Sdk.Overlay.IsShowing);
+        before = Recorder.FramesBegun;
+        mSdk.Host.Step(30);
+        Assert.Equal(before, Recorder.FramesBegun);
+    }
+
+    [Fact]
     public void TheInterstitialShowsItsCloseButtonOnlyAfterTheCloseDelay()
     {
         Show(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);

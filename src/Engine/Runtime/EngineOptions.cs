@@ -1,3 +1,5 @@
+using SketchMend.Engine.Platform.Languages;
+
 namespace SketchMend.Engine.Runtime;
 
 /// <summary>How an engine instance is set up. Everything has a sensible default for running the game.</summary>
@@ -16,13 +18,17 @@ public sealed class EngineOptions
 
     public string Identifier { get; init; } = "com.sketchmend.game";
 
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>The program's version; by default this build's (<see cref="BuildVersion"/>).</summary>
+    public string Version { get; init; } = BuildVersion.Current;
 
     /// <summary>A text unique to each build of the program. Null: derived from the program file.</summary>
     public string? BuildId { get; init; }
 
     /// <summary>Replaces the language read from the operating system.</summary>
     public SystemLanguage? LanguageOverride { get; init; }
+
+    /// <summary>Where the system's languages are read; null: this operating system's place (see <see cref="LanguageDetector.ForThisSystem"/>).</summary>
+    public IPreferredLanguages? PreferredLanguages { get; init; }
 
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
@@ -43,6 +49,12 @@ public sealed class EngineOptions
 
     /// <summary>Write the log to this file in addition (typically "log.txt" in the data folder).</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>
+    /// Skip drawing and presenting a frame that would look like the one on the screen (see
+    /// <see cref="RenderPipeline.RedrawOnChange"/>); every per-frame update still runs. False draws every frame.
+    /// </summary>
+    public bool RedrawOnChange { get; init; } = true;
 
     /// <summary>Opens addresses; null uses the operating system's opener.</summary>
     public IUrlOpener? UrlOpener { get; init; }

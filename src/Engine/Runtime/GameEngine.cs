@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SketchMend.Engine.Runtime;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class GameEngine : IDisposable
     private readonly Dictionary<FramePhase, List<StageSlot>> mStages = new();
     private readonly Dictionary<Type, object> mServices = new();
     private readonly List<ILogSink> mOwnSinks = new();
+    private readonly string mLanguageNote;
     private bool mQuitRequested;
     private bool mHadFocus = true;
     private List<StageSlot>? mRunningStages;
@@ -29,7 +32,17 @@ public sealed class GameEngine : IDisposable
         DataDirectory = Path.GetFullPath(options.DataDirectory ?? DefaultDataDirectory(options.ProductName));
         ContentDirectory = Path.GetFullPath(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content"));
         BuildId = options.BuildId ?? DefaultBuildId();
-        Language = options.LanguageOverride ?? LanguageDetector.FromSystem();
+        if (options.LanguageOverride is { } chosen)
+        {
+            Language = chosen;
+            mLanguageNote = $"Language: {chosen} (chosen at start).";
+        }
+        else
+        {
+            Language = LanguageDetector.FromPreferred(options.PreferredLanguages ?? LanguageDetector.ForThisSystem(),
+                CultureInfo.CurrentUICulture, out var answer);
+            mLanguageNote = $"Language: {Language} (the system's: {answer}).";
+        }
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         UrlOpener = options.UrlOpener ?? new SystemUrlOpener();
         var layers = new Dictionary<int, string>(Layers.BuiltIn);
@@ -55,6 +68,7 @@ public sealed class GameEngine : IDisposable
         var engine = new GameEngine(options ?? new EngineOptions(), backend ?? new HeadlessBackend());
         s_Current = engine;
         engine.AttachLogs();
+        Debug.Log(engine.mLanguageNote);
         return engine;
     }
 
@@ -86,6 +100,9 @@ public sealed class GameEngine : IDisposable
     public InputSnapshot RawInput { get; private set; }
 
     public bool IsRunning => !mQuitRequested && !Backend.ShouldClose;
+
+    /// <summary>True when this frame's input differs from the last frame's: the pointer moved, went down or up, a key or text came, focus changed.</summary>
+    public bool InputChanged { get; private set; }
 
     internal TimeState Time { get; }
 
@@ -156,7 +173,10 @@ public sealed class GameEngine : IDisposable
 
         MainThread.Drain();
 
+        var previousInput = RawInput;
         RawInput = Backend.PollInput();
+        InputChanged = RawInput.KeysPressed != Keys.None || RawInput.TypedText.Length > 0 || RawInput.PointerHeld != RawInput.PointerWasHeld
+            || RawInput.PointerPosition != previousInput.PointerPosition || RawInput.HasFocus != previousInput.HasFocus || RawInput.AltHeld != previousInput.AltHeld;
         if (RawInput.HasFocus != mHadFocus)
         {
             mHadFocus = RawInput.HasFocus;
@@ -173,7 +193,8 @@ public sealed class GameEngine : IDisposable
 
         RunStages(FramePhase.Tweens);
         RunStages(FramePhase.Draw);
-        Backend.EndFrame();
+        if (TryGetService<RenderPipeline>(out var pipeline) && !pipeline!.LastFrameDrawn) Backend.EndFrameUndrawn();
+        else Backend.EndFrame();
 
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroys();

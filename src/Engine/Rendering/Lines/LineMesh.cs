@@ -40,6 +40,28 @@ internal sealed class LineMesh
     /// <summary>Points kept after dropping repeated and non-finite ones.</summary>
     public int PointCount => mPointCount;
 
+    /// <summary>
+    /// Sizes the buffers ahead for a line of up to <paramref name="points"/> points of
+    /// <paramref name="verticesPerPoint"/> vertices each, so building it as it grows allocates nothing; a longer or
+    /// sharper line still grows them.
+    /// </summary>
+    public void Reserve(int points, int verticesPerPoint)
+    {
+        if (points > mPoints.Length)
+        {
+            Array.Resize(ref mPoints, points);
+            Array.Resize(ref mDistances, points);
+        }
+        var vertices = (long)points * verticesPerPoint;
+        if (vertices > mVertices.Length && vertices <= Array.MaxLength)
+        {
+            Array.Resize(ref mVertices, (int)vertices);
+            Array.Resize(ref mColors, (int)vertices);
+            mTinted = new Color[(int)vertices];
+            mTintValid = false;
+        }
+    }
+
     public void BeginPoints()
     {
         mPointCount = 0;
