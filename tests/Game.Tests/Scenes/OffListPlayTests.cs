@@ -125,6 +125,27 @@ public sealed class OffListPlayTests : IDisposable
         Assert.Equal(PlayMode.List, LevelSession.Mode);
     }
 
+    [Theory]
+    [InlineData(4, "4", typeof(PanelSpecialLevel))]
+    [InlineData(8, "0", typeof(PanelListEnd))]
+    public void NextPressedBeforeTheWinSequenceEndsOpensTheOwedSheetAtOnce(int level, string step, Type sheet)
+    {
+        mGame.SetRemoteParam("SpecialLevel", step);
+        LaunchAt(level);
+        mGame.PlaySolution();
+        var loads = mGame.GameLoads;
+        mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.Step();
+        var open = UIManager.Instance!.OpenPanels[^1];
+        Assert.IsType(sheet, open);
+        Assert.False(mGame.Sdk.Overlay.IsShowing);
+        Assert.Equal(sheet == typeof(PanelListEnd), PlayerData.Instance.IsListFinished);
+        // It opens once: the end of the win sequence does not open it a second time.
+        mGame.StepSeconds(ListMilestones.WIN_SEQUENCE_SECONDS + 0.2f);
+        Assert.Equal(loads, mGame.GameLoads);
+        Assert.Single(UIManager.Instance.OpenPanels, p => p.GetType() == sheet);
+    }
+
     [Fact]
     public void PassingTheOfferGoesOnWithTheList()
     {
