@@ -64,6 +64,7 @@ try
     options.ApplySdkOptions(sdkSettings);
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
+    sdk.Clipboard = new WindowClipboard();
     GameScenes.Register(engine.Scenes);
     engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     if (options.SaveDrill) SaveDrill.Install(engine);
