@@ -17,6 +17,9 @@ public sealed class InitLogic : Behaviour
         var tools = QXTools.Instance;
         tools.OnAndroidInitSuccess = EnterGame;
         tools.Ini();
+        // The first level's pictures rasterise on the engine's worker while the splash waits for the go-ahead, so
+        // the frame that shows the level only uploads them.
+        LevelPreloader.PrepareCurrentLevel();
     }
 
     public void EnterGame() => GameManager.Instance.LoadGame();
