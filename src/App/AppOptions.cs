@@ -62,6 +62,9 @@ public sealed class AppOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>True for --version: the program prints its version and stops.</summary>
+    public bool ShowVersion { get; private init; }
+
     /// <summary>Saves every frame, for the crash-safety check (<see cref="SaveDrill"/>).</summary>
     public bool SaveDrill { get; private init; }
 
@@ -89,6 +92,7 @@ public sealed class AppOptions
         return new AppOptions(result, sdk)
         {
             ShowHelp = result.GetResult(options.Help) is not null,
+            ShowVersion = result.GetValue(options.Version),
             Errors = result.Errors.Select(e => e.Message).ToList(),
             DataDirectory = Value(result, options.DataDirectory),
             WindowWidth = window?.Width ?? 540,
@@ -121,6 +125,11 @@ public sealed class AppOptions
             output.Write(HelpText);
             return null;
         }
+        if (options.ShowVersion && options.Errors.Count == 0)
+        {
+            output.WriteLine($"{EngineOptions.DefaultProductName} {BuildVersion.Current}");
+            return null;
+        }
         if (options.Errors.Count == 0) return options;
         foreach (var message in options.Errors) error.WriteLine(message);
         error.WriteLine("Run with --help to list the options.");
@@ -136,7 +145,7 @@ public sealed class AppOptions
         var options = new Definitions();
         var sdk = new SdkCommandLine();
         var command = new RootCommand($"{EngineOptions.DefaultProductName}: a one-finger picture-puzzle game. From the repository: dotnet run --project src/App -- [options]");
-        // Only the options below: no --version, no directives.
+        // Only the options below (--version is one of them, printing the build's version), no directives.
         foreach (var builtIn in command.Options.Where(o => o is VersionOption).ToList()) command.Options.Remove(builtIn);
         command.Directives.Clear();
         options.Help = command.Options.OfType<System.CommandLine.Help.HelpOption>().Single();
@@ -229,6 +238,11 @@ public sealed class AppOptions
             "--content", "DIR", "content folder to load from (and the editor to save into); default: the Content folder beside the program, or for --editor the checkout's src/Game/Content", "a folder",
             (string text, out string value) => (value = text).Length > 0);
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, AlwaysDraw, Language, Editor, Content, SaveDrill];
+        public Option<bool> Version { get; } = new("--version")
+        {
+            Description = "print the program's version and quit",
+        };
+
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, AlwaysDraw, Language, Editor, Content, SaveDrill, Version];
     }
 }

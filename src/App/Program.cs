@@ -6,6 +6,7 @@ using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.UI.Localisation;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
@@ -27,6 +28,7 @@ var backend = new RaylibBackend(new RaylibBackendOptions
     QuitAfterFrames = options.BenchFrames > 0 ? 0 : options.Frames,
     Antialias = options.Msaa,
     Uncapped = options.BenchFrames > 0,
+    IconPath = Path.Combine(AppContext.BaseDirectory, "SketchMend.png"),
 });
 
 var content = ContentFolder.Resolve(options.ContentDirectory, options.Editor, [AppContext.BaseDirectory, Directory.GetCurrentDirectory()], out var contentWhy);
@@ -53,6 +55,8 @@ dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
 {
+    // Without a display or the X11 and GL libraries raylib would crash inside the window's opening.
+    if (!WindowCheck.Passes(WindowPreflight.Check())) return WindowCheck.NO_WINDOW_EXIT_CODE;
     backend.Open();
     if (!backend.IsOpen) return 1;
     // Back where the player left the window (unless that place is off every screen now); F11 and Alt+Enter toggle full screen.
@@ -63,6 +67,9 @@ try
     options.ApplySdkOptions(sdkSettings);
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
+    // The advert overlay speaks the game's language, from the game's own text table.
+    sdk.OverlayPass.Texts.Lookup = LanguageConfig.Localise;
+    sdk.Clipboard = new WindowClipboard();
     GameScenes.Register(engine.Scenes);
     engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     if (options.SaveDrill) SaveDrill.Install(engine);

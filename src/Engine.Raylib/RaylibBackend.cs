@@ -99,6 +99,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     {
         if (mOpen || mDisposed) return;
         mOpen = true;
+        RaylibLog.Install();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -114,11 +115,36 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
             return;
         }
         SetWindowMinSize(200, 200);
+        SetIcon(mOptions.IconPath);
         // Escape belongs to the game (back), not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
         mInput.Attach();
         Debug.Log($"Window opened at {GetScreenWidth()} x {GetScreenHeight()} (render {GetRenderWidth()} x {GetRenderHeight()}).");
         if (mOptions.Audio) OpenAudio();
+    }
+
+    /// <summary>
+    /// The title bar's and task bar's icon. macOS gives windows no icon of their own (the application's comes from
+    /// its bundle), so it is not asked there.
+    /// </summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null || OperatingSystem.IsMacOS()) return;
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"The window icon '{path}' is missing; the window keeps the system's icon.");
+            return;
+        }
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            Debug.LogWarning($"The window icon '{path}' could not be read; the window keeps the system's icon.");
+            return;
+        }
+        // The window system wants 8-bit RGBA.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     public float BeginFrame(int targetFrameRate)
@@ -230,6 +256,10 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 
     private void OpenAudio()
     {
+        // Without a sound card the sound library's own error lines and raylib's warning would come first; the
+        // one line below says it all.
+        SketchMend.Engine.Raylib.Audio.AlsaErrorPrinter.Silence();
+        RaylibLog.Hold();
         try
         {
             InitAudioDevice();
@@ -239,9 +269,12 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         {
             AudioReady = false;
         }
+        var reasons = RaylibLog.Release(pLog: AudioReady);
         if (!AudioReady)
         {
-            Debug.LogWarning("No audio device could be opened; the game goes on silent.");
+            Debug.LogWarning(reasons.Length > 0
+                ? $"No audio device could be opened ({reasons}); the game goes on silent."
+                : "No audio device could be opened; the game goes on silent.");
             return;
         }
         Debug.Log("Audio device opened.");

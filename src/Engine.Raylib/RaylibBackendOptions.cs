@@ -31,6 +31,9 @@ public sealed class RaylibBackendOptions
     /// <summary>Open the audio device; when it is missing the game goes on silent.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>A PNG for the window's icon; null or a missing file: the system's default icon.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The font file for text; null for the bundled font beside the program.</summary>
     public string? FontPath { get; init; }
 

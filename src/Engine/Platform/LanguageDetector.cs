@@ -1,12 +1,11 @@
 using System.Globalization;
+using SketchMend.Engine.Platform.Languages;
 
 namespace SketchMend.Engine.Platform;
 
 /// <summary>Maps the user's locale to a <see cref="SystemLanguage"/>.</summary>
 public static class LanguageDetector
 {
-    private static readonly string[] s_localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-
     public static SystemLanguage FromCulture(CultureInfo culture) => FromLocaleName(culture.Name);
 
     /// <summary>
@@ -41,23 +40,34 @@ public static class LanguageDetector
         }
     }
 
+    /// <summary>The answer of this operating system: see <see cref="FromPreferred"/>.</summary>
+    public static SystemLanguage FromSystem() => FromPreferred(ForThisSystem(), CultureInfo.CurrentUICulture, out _);
+
     /// <summary>
     /// The user's interface culture; when that is the invariant one (as in the shipped program, which runs without
-    /// culture data, or in a session that sets no culture), the locale variables in the order the C library reads
-    /// them: LC_ALL, LC_MESSAGES, LANG, the first one set.
+    /// culture data, or in a session that sets no culture), the first of the system's preferred languages.
     /// </summary>
-    public static SystemLanguage FromSystem() => FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
-
-    internal static SystemLanguage FromEnvironment(Func<string, string?> variable, CultureInfo culture)
+    /// <param name="answer">What the system said and where, for the log.</param>
+    public static SystemLanguage FromPreferred(IPreferredLanguages preferred, CultureInfo culture, out string answer)
     {
-        if (!culture.Equals(CultureInfo.InvariantCulture)) return FromCulture(culture);
-        foreach (var name in s_localeVariables)
+        if (!culture.Equals(CultureInfo.InvariantCulture))
         {
-            var value = variable(name);
-            if (!string.IsNullOrWhiteSpace(value)) return FromLocaleName(value);
+            answer = $"the interface culture {culture.Name}";
+            return FromCulture(culture);
         }
-        return SystemLanguage.Unknown;
+        var languages = preferred.Read();
+        answer = languages.Count > 0 ? $"{string.Join(", ", languages)} from {preferred.Source}" : $"nothing from {preferred.Source}";
+        return languages.Count > 0 ? FromLocaleName(languages[0]) : SystemLanguage.Unknown;
     }
+
+    /// <summary>
+    /// Where this system keeps the user's languages: Windows and macOS in their settings (their programs get no
+    /// locale variables), Linux and the other POSIX systems in the locale variables.
+    /// </summary>
+    public static IPreferredLanguages ForThisSystem() => ForSystem(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+
+    internal static IPreferredLanguages ForSystem(bool windows, bool macOS) =>
+        windows ? new WindowsPreferredLanguages() : macOS ? new MacPreferredLanguages() : new PosixLocaleVariables();
 
     /// <summary>Parses a language option such as "zh", "en" or "ja"; null when it is not one of them.</summary>
     public static SystemLanguage? ParseOption(string? code) => code?.Trim().ToLowerInvariant() switch

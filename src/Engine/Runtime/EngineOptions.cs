@@ -1,3 +1,5 @@
+using SketchMend.Engine.Platform.Languages;
+
 namespace SketchMend.Engine.Runtime;
 
 /// <summary>How an engine instance is set up. Everything has a sensible default for running the game.</summary>
@@ -16,7 +18,8 @@ public sealed class EngineOptions
 
     public string Identifier { get; init; } = "com.sketchmend.game";
 
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>The program's version; by default this build's (<see cref="BuildVersion"/>).</summary>
+    public string Version { get; init; } = BuildVersion.Current;
 
     /// <summary>A text unique to each build of the program. Null: derived from the program file.</summary>
     public string? BuildId { get; init; }
@@ -24,10 +27,19 @@ public sealed class EngineOptions
     /// <summary>Replaces the language read from the operating system.</summary>
     public SystemLanguage? LanguageOverride { get; init; }
 
+    /// <summary>Where the system's languages are read; null: this operating system's place (see <see cref="LanguageDetector.ForThisSystem"/>).</summary>
+    public IPreferredLanguages? PreferredLanguages { get; init; }
+
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Named layers beyond the built-in ones, by index.</summary>
     public IReadOnlyDictionary<int, string>? Layers { get; init; }
+
+    /// <summary>
+    /// Prefab folders whose files may create only some component types ("LevelDraw/" → the types a level is made
+    /// of); a component of any other type is skipped with a warning naming it. Folders not listed are not limited.
+    /// </summary>
+    public IReadOnlyDictionary<string, IReadOnlySet<Type>>? LimitedPrefabFolders { get; init; }
 
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? RandomSeed { get; init; }

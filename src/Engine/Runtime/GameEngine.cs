@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SketchMend.Engine.Runtime;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class GameEngine : IDisposable
     private readonly Dictionary<FramePhase, List<StageSlot>> mStages = new();
     private readonly Dictionary<Type, object> mServices = new();
     private readonly List<ILogSink> mOwnSinks = new();
+    private readonly string mLanguageNote;
     private bool mQuitRequested;
     private bool mHadFocus = true;
     private List<StageSlot>? mRunningStages;
@@ -29,7 +32,17 @@ public sealed class GameEngine : IDisposable
         DataDirectory = Path.GetFullPath(options.DataDirectory ?? DefaultDataDirectory(options.ProductName));
         ContentDirectory = Path.GetFullPath(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content"));
         BuildId = options.BuildId ?? DefaultBuildId();
-        Language = options.LanguageOverride ?? LanguageDetector.FromSystem();
+        if (options.LanguageOverride is { } chosen)
+        {
+            Language = chosen;
+            mLanguageNote = $"Language: {chosen} (chosen at start).";
+        }
+        else
+        {
+            Language = LanguageDetector.FromPreferred(options.PreferredLanguages ?? LanguageDetector.ForThisSystem(),
+                CultureInfo.CurrentUICulture, out var answer);
+            mLanguageNote = $"Language: {Language} (the system's: {answer}).";
+        }
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         UrlOpener = options.UrlOpener ?? new SystemUrlOpener();
         var layers = new Dictionary<int, string>(Layers.BuiltIn);
@@ -55,6 +68,7 @@ public sealed class GameEngine : IDisposable
         var engine = new GameEngine(options ?? new EngineOptions(), backend ?? new HeadlessBackend());
         s_Current = engine;
         engine.AttachLogs();
+        Debug.Log(engine.mLanguageNote);
         return engine;
     }
 

@@ -44,6 +44,7 @@ public static class DrawPuzzleBuilder
         line.NumCornerVertices = 8;
         line.SharedMaterial = new Material { Name = "Stroke", Color = Ink };
         line.SortingOrder = STROKE_SORTING_ORDER;
+        drawArea.AddComponent<StrokeInk>().mLine = line;
 
         var dust = BuildDust(drawRect);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SketchMend.Engine.Platform.Languages;
 
 namespace SketchMend.Engine.Tests.Platform;
 
@@ -47,7 +48,54 @@ public sealed class LanguageDetectorTests
     public void AnInvariantCultureDefersToTheFirstLocaleVariableSet(string culture, string? all, string? messages, string? lang, SystemLanguage expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
-        Assert.Equal(expected, LanguageDetector.FromEnvironment(name => variables[name], CultureInfo.GetCultureInfo(culture)));
+        var posix = new PosixLocaleVariables(name => variables[name]);
+        Assert.Equal(expected, LanguageDetector.FromPreferred(posix, CultureInfo.GetCultureInfo(culture), out _));
+    }
+
+    // What each system answers, as it writes it, most preferred first.
+    [Theory]
+    [InlineData("windows", "ja-JP|en-US", SystemLanguage.Japanese)]
+    [InlineData("windows", "zh-TW|en-US", SystemLanguage.ChineseTraditional)]
+    [InlineData("windows", "zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("windows", "ko-KR|ja-JP", SystemLanguage.Korean)]
+    [InlineData("windows", "", SystemLanguage.Unknown)]
+    [InlineData("macos", "zh-Hant-TW|en-US", SystemLanguage.ChineseTraditional)]
+    [InlineData("macos", "zh-Hans-CN|ja-JP", SystemLanguage.ChineseSimplified)]
+    [InlineData("macos", "ja|en", SystemLanguage.Japanese)]
+    [InlineData("macos", "en-JP|ja-JP", SystemLanguage.English)]
+    [InlineData("linux", "ja_JP.UTF-8", SystemLanguage.Japanese)]
+    [InlineData("linux", "C.UTF-8", SystemLanguage.Unknown)]
+    public void TheFirstOfTheSystemsPreferredLanguagesIsTheLanguage(string system, string answer, SystemLanguage expected)
+    {
+        var preferred = new AnsweringLanguages(system, answer.Split('|', StringSplitOptions.RemoveEmptyEntries));
+
+        var language = LanguageDetector.FromPreferred(preferred, CultureInfo.InvariantCulture, out var said);
+
+        Assert.Equal(expected, language);
+        Assert.Contains(system, said);
+    }
+
+    [Theory]
+    [InlineData(true, false, typeof(WindowsPreferredLanguages))]
+    [InlineData(false, true, typeof(MacPreferredLanguages))]
+    [InlineData(false, false, typeof(PosixLocaleVariables))]
+    public void EachSystemIsAskedWhereItKeepsTheLanguages(bool windows, bool macOS, Type expected)
+    {
+        Assert.IsType(expected, LanguageDetector.ForSystem(windows, macOS));
+    }
+
+    [Fact]
+    public void WindowsListsAreSplitAtTheirNuls()
+    {
+        Assert.Equal(["ja-JP", "en-US"], WindowsPreferredLanguages.SplitMultiString("ja-JP\0en-US\0\0"));
+        Assert.Empty(WindowsPreferredLanguages.SplitMultiString("\0"));
+    }
+
+    internal sealed class AnsweringLanguages(string source, string[] languages) : IPreferredLanguages
+    {
+        public string Source => source;
+
+        public IReadOnlyList<string> Read() => languages;
     }
 
     [Theory]
