@@ -52,6 +52,9 @@ public sealed class AppOptions
 
     public SystemLanguage? Language { get; private init; }
 
+    /// <summary>Draws every frame, also when nothing on the screen changed (for comparing and measuring).</summary>
+    public bool AlwaysDraw { get; private init; }
+
     public bool Editor { get; private init; }
 
     /// <summary>The content folder given with --content; null for the default (see <see cref="ContentFolder"/>).</summary>
@@ -100,6 +103,7 @@ public sealed class AppOptions
             BenchFrames = Value(result, options.BenchFrames) ?? 0,
             BenchLevels = Value(result, options.BenchLevels) ?? DefaultBenchLevels,
             Msaa = result.GetValue(options.Msaa),
+            AlwaysDraw = result.GetValue(options.AlwaysDraw),
             Language = Value(result, options.Language),
             Editor = result.GetValue(options.Editor),
             SaveDrill = result.GetValue(options.SaveDrill),
@@ -211,6 +215,11 @@ public sealed class AppOptions
             Description = "4x multisampling of the whole window (edges are already smoothed without it; costs frame time)",
         };
 
+        public Option<bool> AlwaysDraw { get; } = new("--always-draw")
+        {
+            Description = "draw and present every frame, also when nothing on the screen changed (by default a still screen is not drawn again)",
+        };
+
         public Option<SystemLanguage?> Language { get; } = CommandLineValue.Create<SystemLanguage?>(
             "--lang", "zh|en|ja", "language of the game instead of the system's", "one of zh, en, ja",
             (string text, out SystemLanguage? value) => (value = LanguageDetector.ParseOption(text)) is not null);
@@ -234,6 +243,6 @@ public sealed class AppOptions
             Description = "print the program's version and quit",
         };
 
-        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, Language, Editor, Content, SaveDrill, Version];
+        public IReadOnlyList<Option> All => [DataDirectory, Window, Screenshot, Frames, BenchFrames, BenchLevels, Msaa, AlwaysDraw, Language, Editor, Content, SaveDrill, Version];
     }
 }

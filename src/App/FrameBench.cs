@@ -1,3 +1,4 @@
+using System.Numerics;
 using Process = System.Diagnostics.Process;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using SketchMend.Game.Core;
@@ -19,6 +20,9 @@ internal sealed class FrameBench
     private const int WARM_UP_FRAMES = 60;
     private const int WIN_TO_NEXT_FRAMES = 60;
     private const int MAX_START_FRAMES = 3000;
+    private const int STROKE_FRAMES = 120;
+    // Radians a frame: 0.06 world units on a loop of radius 0.6, just over the stroke's 0.05 sampling distance.
+    private const float STROKE_STEP = 0.1f;
 
     private readonly GameEngine mEngine;
     private readonly RaylibBackend mBackend;
@@ -52,6 +56,7 @@ internal sealed class FrameBench
         }
         // The load ran at the end of the frame just presented; the next present shows the new scene.
         if (!Step(out firstLoad)) return null;
+        var playable = mLastPresent;
         for (var i = 0; i < WARM_UP_FRAMES; i++)
         {
             if (!Step()) return null;
@@ -67,6 +72,9 @@ internal sealed class FrameBench
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         collections = GC.CollectionCount(0) - collections;
+
+        var stroke = DrawStroke();
+        if (stroke is null) return null;
 
         var changes = new List<double>();
         var after = new List<double>();
@@ -99,6 +107,9 @@ internal sealed class FrameBench
             StartupMs = startup,
             MainToFirstFrameMs = Stopwatch.GetElapsedTime(mMainStarted, firstPresent).TotalMilliseconds,
             FirstFrameMonotonicNs = (long)(firstPresent * (1e9 / Stopwatch.Frequency)),
+            PlayableMonotonicNs = (long)(playable * (1e9 / Stopwatch.Frequency)),
+            MainToPlayableMs = Stopwatch.GetElapsedTime(mMainStarted, playable).TotalMilliseconds,
+            StrokeAllocatedBytes = stroke,
             FrameMs = times,
             FrameAllocatedBytes = allocated,
             FirstLoadMs = firstLoad,
@@ -108,6 +119,50 @@ internal sealed class FrameBench
             Msaa = msaa,
             GcCollections = collections,
         };
+    }
+
+    /// <summary>
+    /// A scripted stroke on the first level: the pointer goes down and runs a loop of
+    /// <see cref="STROKE_FRAMES"/> frames around the play area's centre, one stroke point a frame, then lets go. The
+    /// main thread's allocated bytes of each frame while the pointer is held; null when the window closed.
+    /// </summary>
+    private long[]? DrawStroke()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return [];
+        // Low on the left of the play area, away from the level's check points, so the stroke does not win.
+        var centre = camera.WorldToScreenPoint(new Vector3(-1.4f, -2.2f, 0));
+        var radius = camera.WorldToScreenPoint(new Vector3(-0.8f, -2.2f, 0)).X - centre.X;
+        var frame = -1;
+        mBackend.InputScript = polled =>
+        {
+            var angle = Math.Max(0, frame) * STROKE_STEP;
+            var pointer = new Vector2(centre.X + radius * MathF.Cos(angle), centre.Y + radius * MathF.Sin(angle));
+            var held = frame is >= 0 and < STROKE_FRAMES;
+            return polled with { PointerPosition = pointer, PointerHeld = held, PointerWasHeld = frame is > 0 and <= STROKE_FRAMES };
+        };
+        try
+        {
+            // The pointer rests where the stroke starts for a frame, so the press is not also a move.
+            if (!Step()) return null;
+            var allocated = new long[STROKE_FRAMES];
+            for (frame = 0; frame < STROKE_FRAMES; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                if (!Step()) return null;
+                allocated[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            if (!Step()) return null;
+            for (var i = 0; i < WARM_UP_FRAMES; i++)
+            {
+                if (!Step()) return null;
+            }
+            return allocated;
+        }
+        finally
+        {
+            mBackend.InputScript = null;
+        }
     }
 
     private bool Step() => Step(out _);

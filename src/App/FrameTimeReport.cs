@@ -18,6 +18,15 @@ public sealed class FrameTimeReport
     /// <summary>The first present on the monotonic clock, nanoseconds, for a caller who noted when it spawned the process.</summary>
     public required long FirstFrameMonotonicNs { get; init; }
 
+    /// <summary>The first present that shows the game scene (the playable level), monotonic clock, nanoseconds.</summary>
+    public long PlayableMonotonicNs { get; init; }
+
+    /// <summary>From the program's first line to the first present of the playable level.</summary>
+    public double MainToPlayableMs { get; init; }
+
+    /// <summary>Allocated bytes on the main thread in each frame of the scripted stroke.</summary>
+    public IReadOnlyList<long> StrokeAllocatedBytes { get; init; } = [];
+
     public required IReadOnlyList<double> FrameMs { get; init; }
 
     public required IReadOnlyList<long> FrameAllocatedBytes { get; init; }
@@ -68,6 +77,12 @@ public sealed class FrameTimeReport
             json.WriteNumber("alloc_frames", FrameAllocatedBytes.Count(bytes => bytes > 0));
             json.WriteNumber("gc_collections", GcCollections);
             json.WriteNumber("first_load_ms", Round(FirstLoadMs));
+            json.WriteNumber("playable_monotonic_ns", PlayableMonotonicNs);
+            json.WriteNumber("main_to_playable_ms", Round(MainToPlayableMs));
+            json.WriteNumber("stroke_frames", StrokeAllocatedBytes.Count);
+            json.WriteNumber("stroke_alloc_bytes", StrokeAllocatedBytes.Sum());
+            json.WriteNumber("stroke_alloc_frames", StrokeAllocatedBytes.Count(bytes => bytes > 0));
+            json.WriteNumber("stroke_alloc_bytes_max_frame", StrokeAllocatedBytes.Count == 0 ? 0 : StrokeAllocatedBytes.Max());
             WriteArray(json, "level_change_ms", LevelChangeMs);
             WriteArray(json, "after_level_change_ms", AfterLevelChangeMs);
             json.WriteEndObject();

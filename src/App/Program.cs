@@ -6,6 +6,7 @@ using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.UI.Localisation;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
@@ -48,6 +49,8 @@ if (contentWhy.Length > 0)
     else Debug.Log(contentWhy);
 }
 SaveFailureTips.Attach(engine);
+// The frame-time report measures drawn frames, so it draws every one.
+if (options.AlwaysDraw || options.BenchFrames > 0) RenderPipeline.For(engine).RedrawOnChange = false;
 dataFolder.WatchLock(engine);
 using var signals = ShutdownSignals.Register(engine);
 try
@@ -64,6 +67,8 @@ try
     options.ApplySdkOptions(sdkSettings);
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
+    // The advert overlay speaks the game's language, from the game's own text table.
+    sdk.OverlayPass.Texts.Lookup = LanguageConfig.Localise;
     sdk.Clipboard = new WindowClipboard();
     GameScenes.Register(engine.Scenes);
     engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
@@ -76,6 +81,7 @@ try
         return 0;
     }
     engine.Run();
+    Debug.Log($"{backend.FramesPresented} frames, {RenderPipeline.For(engine).FramesSkipped} of them not drawn again (unchanged).");
     // A screenshot run that wrote no picture failed, whatever the frames did.
     return backend.ScreenshotFailed ? 1 : 0;
 }

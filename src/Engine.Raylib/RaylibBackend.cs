@@ -34,6 +34,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     private bool mFrameOpen;
     private bool mQuit;
     private bool mDisposed;
+    private bool mWasMinimized;
+    private double mFrameStart;
+    private double mLastDrawn = double.NegativeInfinity;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -74,6 +77,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     /// <summary>GPU textures alive now.</summary>
     public int LiveTextureCount => mTracker.LiveCount;
 
+    /// <summary>Frames ended, drawn or not.</summary>
     public int FramesPresented => mFramesEnded;
 
     /// <summary>When the last frame was presented (<see cref="System.Diagnostics.Stopwatch"/> ticks); 0 before the first.</summary>
@@ -95,6 +99,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     {
         if (mOpen || mDisposed) return;
         mOpen = true;
+        RaylibLog.Install();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -153,30 +158,83 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
             SetTargetFPS(Math.Max(0, targetFrameRate));
         }
         if (!IsWindowReady()) return 0;
+        var previousStart = mFrameStart;
         BeginDrawing();
         mFrameOpen = true;
-        var delta = GetFrameTime();
-        // Raylib has no previous frame to measure before the first one.
+        mFrameStart = GetTime();
+        // Raylib measures only the frames it presents, so the clock is the gap between frame starts; there is no
+        // previous frame to measure before the first one.
+        var delta = previousStart > 0 ? (float)(mFrameStart - previousStart) : 0f;
         return delta > 0 ? delta : 1f / Math.Max(1, targetFrameRate > 0 ? targetFrameRate : 60);
     }
 
-    public InputSnapshot PollInput() => IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
+    /// <summary>
+    /// A drawn picture is kept at most this long: raylib reports no exposure, so a window uncovered on a desktop
+    /// without a compositor is painted again within this time.
+    /// </summary>
+    public const double RefreshSeconds = 1.0;
+
+    public bool WantsRedraw
+    {
+        get
+        {
+            if (!mFrameOpen) return false;
+            var minimized = IsWindowMinimized();
+            var restored = mWasMinimized && !minimized;
+            mWasMinimized = minimized;
+            var screenshotDue = mOptions.ScreenshotPath is not null && mOptions.QuitAfterFrames > 0 && mFramesEnded + 1 >= mOptions.QuitAfterFrames;
+            return restored || screenshotDue || IsWindowResized() || mFrameStart - mLastDrawn >= RefreshSeconds;
+        }
+    }
+
+    /// <summary>Ends a frame that drew nothing: no swap, the same wait for the frame rate, then the input poll.</summary>
+    public void EndFrameUndrawn()
+    {
+        if (!mFrameOpen) return;
+        if (mRenderer.FrameDrawn)
+        {
+            EndFrame();
+            return;
+        }
+        CountFrameEnded();
+        if (mTargetFrameRate > 0)
+        {
+            var wait = 1.0 / mTargetFrameRate - (GetTime() - mFrameStart);
+            if (wait > 0) WaitTime(wait);
+        }
+        PollInputEvents();
+        mFrameOpen = false;
+    }
+
+    /// <summary>Replaces each frame's polled input when set: a scripted player for measurements.</summary>
+    public Func<InputSnapshot, InputSnapshot>? InputScript { get; set; }
+
+    public InputSnapshot PollInput()
+    {
+        var polled = IsOpen ? mInput.Poll() : new InputSnapshot(default, false, false);
+        return InputScript is { } script ? script(polled) : polled;
+    }
 
     public void EndFrame()
     {
         if (!mFrameOpen) return;
         if (!mRenderer.FrameDrawn) ClearBackground(Raylib_cs.Color.Black);
-        mFramesEnded++;
-        var quitAfter = mOptions.QuitAfterFrames;
-        if (quitAfter > 0 && mFramesEnded >= quitAfter)
-        {
-            if (mOptions.ScreenshotPath is { } path) WriteScreenshot(path);
-            mQuit = true;
-        }
+        if (CountFrameEnded() && mOptions.ScreenshotPath is { } path) WriteScreenshot(path);
         EndDrawing();
+        mLastDrawn = mFrameStart;
         LastPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         mFrameOpen = false;
         mRenderer.OnPresented();
+    }
+
+    /// <summary>Counts a frame; true when it is the last one asked for.</summary>
+    private bool CountFrameEnded()
+    {
+        mFramesEnded++;
+        var quitAfter = mOptions.QuitAfterFrames;
+        if (quitAfter <= 0 || mFramesEnded < quitAfter) return false;
+        mQuit = true;
+        return true;
     }
 
     public void Dispose()
@@ -197,6 +255,10 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 
     private void OpenAudio()
     {
+        // Without a sound card the sound library's own error lines and raylib's warning would come first; the
+        // one line below says it all.
+        SketchMend.Engine.Raylib.Audio.AlsaErrorPrinter.Silence();
+        RaylibLog.Hold();
         try
         {
             InitAudioDevice();
@@ -206,9 +268,12 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         {
             AudioReady = false;
         }
+        var reasons = RaylibLog.Release(pLog: AudioReady);
         if (!AudioReady)
         {
-            Debug.LogWarning("No audio device could be opened; the game goes on silent.");
+            Debug.LogWarning(reasons.Length > 0
+                ? $"No audio device could be opened ({reasons}); the game goes on silent."
+                : "No audio device could be opened; the game goes on silent.");
             return;
         }
         Debug.Log("Audio device opened.");

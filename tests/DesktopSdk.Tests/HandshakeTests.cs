@@ -31,6 +31,35 @@ public sealed class HandshakeTests
     }
 
     [Fact]
+    public void WithNoDelayAtAllTheGoAheadIsStillALaterMessageNotPartOfTheCall()
+    {
+        using var sdk = SdkHarness.Start(s =>
+        {
+            s.StartDelayFrames = 0;
+            s.StartDelaySeconds = 0;
+        });
+
+        InitSuccess();
+        Assert.Empty(sdk.Tools.Received);
+        Assert.True(sdk.Sdk.Startup.IsPending);
+
+        sdk.Host.Step(2);
+        Assert.Equal(new[] { "enterGame" }, sdk.Tools.Received);
+    }
+
+    [Fact]
+    public void TheDefaultsSendTheGoAheadWithinTwoFrames()
+    {
+        using var sdk = SdkHarness.Start();
+
+        InitSuccess();
+        sdk.Host.Step();
+        Assert.Empty(sdk.Tools.Received);
+        sdk.Host.Step();
+        Assert.Equal(new[] { "enterGame" }, sdk.Tools.Received);
+    }
+
+    [Fact]
     public void GoAheadWaitsForTheSecondsOfRealTimeEvenWhenTheGameIsPaused()
     {
         using var sdk = SdkHarness.Start(s =>

@@ -68,7 +68,7 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
     ];
 
     /// <summary>Every draw level the tool writes, in id order.</summary>
-    public static IEnumerable<LevelPlan> All => Starter.Concat(Later);
+    public static IEnumerable<LevelPlan> All => Starter.Concat(Later).Concat(SpecialPlans.All);
 
     private static Color Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1);
 }

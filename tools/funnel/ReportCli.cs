@@ -85,20 +85,45 @@ internal static class ReportCommand
         }
         using (store)
         {
-            var report = FunnelReport.Build(store, request.Levels, read, source);
+            FunnelReport report;
+            try
+            {
+                report = FunnelReport.Build(store, request.Levels, read, source);
+            }
+            catch (DuckDB.NET.Data.DuckDBException e)
+            {
+                // Parquet is read when the queries run: a damaged file or one of another table shows here.
+                errors.WriteLine($"The events of {source} could not be queried ({FirstLine(e.Message)}).");
+                return 2;
+            }
             output.Write(ConsoleTable.Render(report));
+            var code = 0;
             if (request.Parquet is not null)
             {
-                store.WriteParquet(request.Parquet);
-                output.WriteLine($"Events written to {request.Parquet}.");
+                code |= Output(() => store.WriteParquet(request.Parquet), $"Events written to {request.Parquet}.", "--parquet", request.Parquet, output, errors);
             }
             if (request.Html is not null)
             {
-                HtmlPage.Write(report, request.Html);
-                output.WriteLine($"Page written to {request.Html}.");
+                code |= Output(() => HtmlPage.Write(report, request.Html), $"Page written to {request.Html}.", "--html", request.Html, output, errors);
             }
+            return code;
         }
-        return 0;
+    }
+
+    // A file that cannot be written is said, and the exit code says so; the table was printed all the same.
+    private static int Output(Action write, string done, string option, string path, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            write();
+            output.WriteLine(done);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DuckDB.NET.Data.DuckDBException)
+        {
+            errors.WriteLine($"{option}: {path} could not be written ({FirstLine(e.Message)}).");
+            return 1;
+        }
     }
 
     private static string FirstLine(string text) => text.Split('\n')[0].Trim();

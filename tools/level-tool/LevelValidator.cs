@@ -93,7 +93,8 @@ internal static partial class LevelValidator
             }
             foreach (var (id, file) in ids)
             {
-                if (!list.Contains(id)) report.Warnings.Add(new LevelProblem(file, "id", $"id {id} is not in the level list, so no player meets it"));
+                // The special levels are met through their offer, never through the list.
+                if (!list.Contains(id) && !SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial(id)) report.Warnings.Add(new LevelProblem(file, "id", $"id {id} is not in the level list, so no player meets it"));
             }
         }
 

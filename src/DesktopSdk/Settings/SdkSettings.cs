@@ -26,8 +26,8 @@ public sealed class SdkSettings
     /// <summary>Frames to wait after "initSuccess" before the go-ahead; both this and the seconds must pass.</summary>
     public int StartDelayFrames { get; set; } = 1;
 
-    /// <summary>Real seconds to wait after "initSuccess" before the go-ahead.</summary>
-    public float StartDelaySeconds { get; set; } = 0.25f;
+    /// <summary>Real seconds to wait after "initSuccess" before the go-ahead; none by default, so the first level comes at once.</summary>
+    public float StartDelaySeconds { get; set; }
 
     /// <summary>Chance, 0 to 1, that an advert load finds an advert.</summary>
     public float FillRate { get; set; } = 1f;

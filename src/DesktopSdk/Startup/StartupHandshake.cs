@@ -4,7 +4,7 @@ namespace SketchMend.DesktopSdk.Startup;
 /// <summary>
 /// The start-up go-ahead. The game calls "initSuccess" once its start-up scene is up; after
 /// <see cref="SdkSettings.StartDelayFrames"/> frames and <see cref="SdkSettings.StartDelaySeconds"/> of real time
-/// (both must pass) the SDK sends "enterGame" to the tools object. When remote parameter values are set, the
+/// (both must pass, and at least the next tick) the SDK sends "enterGame" to the tools object. When remote parameter values are set, the
 /// tools object's remote-configuration callback follows in the same frame. A second "initSuccess" while a
 /// go-ahead is pending changes nothing; one after it schedules another go-ahead, which the game ignores.
 /// Driven by <see cref="Tick"/> once per frame.
@@ -38,7 +38,7 @@ public sealed class StartupHandshake
         IsPending = true;
         mFramesLeft = Math.Max(0, mSettings.StartDelayFrames);
         mSecondsLeft = MathF.Max(0, mSettings.StartDelaySeconds);
-        if (mFramesLeft == 0 && mSecondsLeft <= 0) SendGoAhead();
+        // Even with no delay the go-ahead waits for the next tick: it is a later message, never part of this call.
     }
 
     public void Tick(float seconds)

@@ -23,4 +23,13 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Presents what the frame drew.</summary>
     void EndFrame();
+
+    /// <summary>
+    /// Ends a frame that drew nothing because it would have looked like the one on the screen: the screen is left
+    /// as it is, while the frame still waits for the target rate and polls input as <see cref="EndFrame"/> does.
+    /// </summary>
+    void EndFrameUndrawn() => EndFrame();
+
+    /// <summary>True when the screen must be drawn this frame although nothing on it changed (resized, uncovered, a screenshot due).</summary>
+    bool WantsRedraw => false;
 }

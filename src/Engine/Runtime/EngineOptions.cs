@@ -35,6 +35,12 @@ public sealed class EngineOptions
     /// <summary>Named layers beyond the built-in ones, by index.</summary>
     public IReadOnlyDictionary<int, string>? Layers { get; init; }
 
+    /// <summary>
+    /// Prefab folders whose files may create only some component types ("LevelDraw/" → the types a level is made
+    /// of); a component of any other type is skipped with a warning naming it. Folders not listed are not limited.
+    /// </summary>
+    public IReadOnlyDictionary<string, IReadOnlySet<Type>>? LimitedPrefabFolders { get; init; }
+
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? RandomSeed { get; init; }
 
@@ -49,6 +55,12 @@ public sealed class EngineOptions
 
     /// <summary>Write the log to this file in addition (typically "log.txt" in the data folder).</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>
+    /// Skip drawing and presenting a frame that would look like the one on the screen (see
+    /// <see cref="RenderPipeline.RedrawOnChange"/>); every per-frame update still runs. False draws every frame.
+    /// </summary>
+    public bool RedrawOnChange { get; init; } = true;
 
     /// <summary>Opens addresses; null uses the operating system's opener.</summary>
     public IUrlOpener? UrlOpener { get; init; }

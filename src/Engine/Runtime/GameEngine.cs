@@ -101,6 +101,9 @@ public sealed class GameEngine : IDisposable
 
     public bool IsRunning => !mQuitRequested && !Backend.ShouldClose;
 
+    /// <summary>True when this frame's input differs from the last frame's: the pointer moved, went down or up, a key or text came, focus changed.</summary>
+    public bool InputChanged { get; private set; }
+
     internal TimeState Time { get; }
 
     internal Lifecycle Lifecycle { get; }
@@ -170,7 +173,10 @@ public sealed class GameEngine : IDisposable
 
         MainThread.Drain();
 
+        var previousInput = RawInput;
         RawInput = Backend.PollInput();
+        InputChanged = RawInput.KeysPressed != Keys.None || RawInput.TypedText.Length > 0 || RawInput.PointerHeld != RawInput.PointerWasHeld
+            || RawInput.PointerPosition != previousInput.PointerPosition || RawInput.HasFocus != previousInput.HasFocus || RawInput.AltHeld != previousInput.AltHeld;
         if (RawInput.HasFocus != mHadFocus)
         {
             mHadFocus = RawInput.HasFocus;
@@ -187,7 +193,8 @@ public sealed class GameEngine : IDisposable
 
         RunStages(FramePhase.Tweens);
         RunStages(FramePhase.Draw);
-        Backend.EndFrame();
+        if (TryGetService<RenderPipeline>(out var pipeline) && !pipeline!.LastFrameDrawn) Backend.EndFrameUndrawn();
+        else Backend.EndFrame();
 
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroys();

@@ -21,6 +21,9 @@ public sealed class LineDrawer : Behaviour,
     /// <summary>Sampling distance of both modes, world units.</summary>
     public const float MIN_DELTA = 0.05f;
 
+    /// <summary>Points the stroke's buffers are sized for ahead (25.6 world units, several window widths), so drawing allocates nothing.</summary>
+    public const int RESERVED_POINTS = 512;
+
     /// <summary>Called at stroke end with the stroke's points (the drawer's own list: copy it to keep it).</summary>
     public Action<List<Vector3>>? DelDrawLinePoints;
 
@@ -29,7 +32,7 @@ public sealed class LineDrawer : Behaviour,
 
     [SerializeField] internal LineRenderer? mLineRenderer;
     [SerializeField] internal ParticleEmitter? mDustFx;
-    internal readonly List<Vector3> mLinePositions = new();
+    internal readonly List<Vector3> mLinePositions = new(RESERVED_POINTS);
     internal float mDrawLength;
     internal float mLineZ;
     internal bool mIsCursorIn;
@@ -68,6 +71,7 @@ public sealed class LineDrawer : Behaviour,
             // The line's look comes from its material; the vertex colours stay neutral.
             mLineRenderer.StartColor = Color.White;
             mLineRenderer.EndColor = Color.White;
+            mLineRenderer.ReservePoints(RESERVED_POINTS);
         }
         else
         {

@@ -51,7 +51,8 @@ public sealed class PuzzleDrawPart : PuzzleBase
 
     public override void InitGame()
     {
-        s_PlayTimes += 1;
+        // Only the list's levels count towards advert pacing.
+        if (LevelSession.IsList) s_PlayTimes += 1;
         if (mResolvedLevel is null || mCtnLevel is null)
         {
             Debug.LogError("[PuzzleDrawPart] No level was handed to the controller, or it has no level container; nothing is played.");
@@ -78,8 +79,12 @@ public sealed class PuzzleDrawPart : PuzzleBase
         mLevel.ShowPath();
         PuzzleLife.ShowResult(mIsWin, mUIGame, mWinFx);
         var level = PlayerData.Instance.CurrentLevel;
-        KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
-        if (!mIsWin) return;
+        if (LevelSession.IsList) KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
+        if (!mIsWin)
+        {
+            LostTryFeedback.Stroke(mDrawer, mUIGame);
+            return;
+        }
         PuzzleLife.Won(level, HideHelp);
     }
 

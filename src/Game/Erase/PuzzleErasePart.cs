@@ -50,7 +50,8 @@ public sealed class PuzzleErasePart : PuzzleBase
 
     public override void InitGame()
     {
-        s_PlayTimes += 1;
+        // Only the list's levels count towards advert pacing.
+        if (LevelSession.IsList) s_PlayTimes += 1;
         if (mResolvedLevel is null || IsNull(mCtnLevel))
         {
             Debug.LogError("[PuzzleErasePart] No level was handed to the controller, or it has no level container; nothing is played.");
@@ -92,6 +93,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         else
         {
             foreach (var part in parts) part.ResetErase();
+            LostTryFeedback.Rub(mLevel.Transform, mUIGame);
         }
     }
 

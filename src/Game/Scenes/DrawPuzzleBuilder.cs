@@ -44,6 +44,7 @@ public static class DrawPuzzleBuilder
         line.NumCornerVertices = 8;
         line.SharedMaterial = new Material { Name = "Stroke", Color = Ink };
         line.SortingOrder = STROKE_SORTING_ORDER;
+        drawArea.AddComponent<StrokeInk>().mLine = line;
 
         var dust = BuildDust(drawRect);
 
@@ -106,6 +107,12 @@ public static class DrawPuzzleBuilder
         rect.AnchoredPosition = Vector2.Zero;
         var image = icon.AddComponent<Image>();
         image.Sprite = ResourceManager.Instance.LoadRes<Sprite>(PENCIL_SPRITE);
+        // Rasterised ahead, so the press that first shows the pencil does not pay for it.
+        if (image.Sprite?.Vector is { } art && GameEngine.Find() is { } engine)
+        {
+            var scale = Letterbox.Scale(Letterbox.ReferenceResolution, new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight));
+            VectorTextureCache.For(engine).Prepare(art, s_PencilSize.X * scale, s_PencilSize.Y * scale);
+        }
         // Never a raycast target: under the finger it would take the hits the stroke is read from.
         image.RaycastTarget = false;
         holder.SetActive(false);

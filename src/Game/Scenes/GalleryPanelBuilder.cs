@@ -25,16 +25,29 @@ internal static class GalleryPanelBuilder
 
     public static PanelGallery Build(PanelKit kit, Transform parent)
     {
-        var rect = SceneKit.Stretch(nameof(PanelGallery), parent);
+        var panel = Build<PanelGallery>(kit, parent, "Gallery_Title", false);
+        // The special levels have a page of their own, behind a star at the top left.
+        var specials = kit.Button("BtnSpecials", panel.Transform, new Vector2(120, 120), new Vector2(-450, 835), "IconSpecials");
+        SceneKit.Label("Label", specials.Transform, new Vector2(220, 50), new Vector2(0, -85), 30, SceneKit.Ink, "Gallery_Specials");
+        panel.mBtnSpecials = specials;
+        return panel;
+    }
+
+    /// <summary>The special levels' gallery: the same view over the six special levels, on one page.</summary>
+    public static PanelSpecialGallery BuildSpecial(PanelKit kit, Transform parent) => Build<PanelSpecialGallery>(kit, parent, "Gallery_SpecialTitle", true);
+
+    private static T Build<T>(PanelKit kit, Transform parent, string titleKey, bool special) where T : PanelGallery, new()
+    {
+        var rect = SceneKit.Stretch(typeof(T).Name, parent);
         rect.GameObject.SetActive(false);
-        var panel = rect.GameObject.AddComponent<PanelGallery>();
+        var panel = rect.GameObject.AddComponent<T>();
         var root = panel.Transform;
 
         var backdrop = SceneKit.Stretch("Backdrop", root).GameObject.AddComponent<Image>();
         backdrop.Color = SceneKit.Paper;
         backdrop.RaycastTarget = true;
 
-        SceneKit.Label("TxtTitle", root, new Vector2(700, 120), new Vector2(0, 835), 72, SceneKit.Ink, "Gallery_Title");
+        SceneKit.Label("TxtTitle", root, new Vector2(700, 120), new Vector2(0, 835), 72, SceneKit.Ink, titleKey);
         panel.mBtnClose = kit.Button("BtnClose", root, new Vector2(120, 120), new Vector2(450, 835), "BtnClose");
 
         var templates = SceneKit.Rect("Templates", root, Vector2.Zero);
@@ -64,6 +77,7 @@ internal static class GalleryPanelBuilder
         spot.mTplSpot = Dot(templates);
 
         var view = viewport.GameObject.AddComponent<GalleryView>();
+        view.mIsSpecial = special;
         view.CountPerPage = CELLS_PER_PAGE;
         view.mColumns = COLUMNS;
         view.mCellStep = CellStep;
@@ -114,6 +128,15 @@ internal static class GalleryPanelBuilder
         SceneKit.Style(number, 40, SceneKit.Ink);
         number.Value = "1";
 
+        // The whole card takes a tap (a solved card opens its level again); a swipe still drags the pages.
+        var hit = cell.GameObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        hit.RaycastTarget = true;
+        var open = cell.GameObject.AddComponent<Button>();
+        var still = open.Colors;
+        still.HighlightedColor = still.PressedColor = still.DisabledColor = Color.White;
+        open.Colors = still;
+
         var spot = cell.GameObject.AddComponent<LevelSpot>();
         spot.mGobPassed = passed;
         spot.mAniCurrent = pulse;
@@ -123,6 +146,7 @@ internal static class GalleryPanelBuilder
         gallery.mGobLocked = locked;
         gallery.mGobCurrent = current;
         gallery.mTxtNumber = number;
+        gallery.mBtnOpen = open;
         return cell.GameObject;
     }
 }

@@ -30,6 +30,7 @@ public static class GamePanelsBuilder
         BuildSettings(kit, panelsParent);
         BuildSpecialLevel(kit, panelsParent);
         GalleryPanelBuilder.Build(kit, panelsParent);
+        MorePanelsBuilder.Build(kit, panelsParent);
         BuildTips(panelsParent);
         panelsParent.GameObject.AddComponent<PanelEscapeKey>();
     }
@@ -64,9 +65,12 @@ public static class GamePanelsBuilder
 
         panel.mBtnSettings = IconButton(kit, "BtnSettings", bar, new Vector2(-445, 10), "IconSettings", "Btn_Settings");
         panel.mBtnPen = IconButton(kit, "BtnPen", bar, new Vector2(-295, 10), "IconPen", "Btn_Pen");
+        MorePanelsBuilder.InkDrop(panel.mBtnPen.Transform, new Vector2(44, 44), new Vector2(48, -46));
         panel.mBtnGallery = IconButton(kit, "BtnGallery", bar, new Vector2(295, 10), "IconGallery", "Btn_Gallery");
         panel.mBtnTip = IconButton(kit, "BtnTip", bar, new Vector2(445, 10), "IconTip", "Btn_Tip");
         PanelKit.Picture("Badge", panel.mBtnTip.Transform, new Vector2(60, 60), new Vector2(50, 48), "BadgeVideo");
+        var back = IconButton(kit, "BtnBack", bar, new Vector2(-445, -190), "IconBack", "Btn_Back");
+        bar.GameObject.AddComponent<OffListBack>().mBtnBack = back;
         HangFromTop(bar);
 
         // Playing look: a quiet hint under the picture.
@@ -136,18 +140,20 @@ public static class GamePanelsBuilder
         SceneKit.Label("TxtTitle", rect, new Vector2(600, 110), new Vector2(0, 372), 64, SceneKit.Paper, "Settings_Title");
         panel.mBtnClose = kit.Button("BtnClose", rect, new Vector2(120, 120), new Vector2(385, 430), "BtnClose");
 
-        panel.mTglSound = SwitchRow(kit, "Sound", rect, 175, "IconSound", "Settings_Sound");
-        panel.mTglVibrate = SwitchRow(kit, "Vibrate", rect, -5, "IconVibrate", "Settings_Vibration");
+        panel.mTglSound = SwitchRow(kit, "Sound", rect, 205, "IconSound", "Settings_Sound", "IconSoundOff");
+        panel.mTglVibrate = SwitchRow(kit, "Vibrate", rect, 45, "IconVibrate", "Settings_Vibration");
+        MorePanelsBuilder.InkRow(kit, rect, -115);
 
-        panel.mBtnPrivacy = LinkButton(kit, "BtnPrivacy", rect, new Vector2(-190, -200), "Settings_Privacy");
-        panel.mBtnPolicy = LinkButton(kit, "BtnPolicy", rect, new Vector2(190, -200), "Settings_Agreement");
+        panel.mBtnPrivacy = LinkButton(kit, "BtnPrivacy", rect, new Vector2(-190, -300), "Settings_Privacy");
+        panel.mBtnPolicy = LinkButton(kit, "BtnPolicy", rect, new Vector2(190, -300), "Settings_Agreement");
     }
 
-    /// <summary>One settings row: icon, name and an on/off switch whose signs are the two switch pictures.</summary>
-    private static UIToggleSwap SwitchRow(PanelKit kit, string name, Transform sheet, float y, string icon, string key)
+    /// <summary>One settings row: icon (another while off, when given), name and an on/off switch whose signs are the two switch pictures.</summary>
+    private static UIToggleSwap SwitchRow(PanelKit kit, string name, Transform sheet, float y, string icon, string key, string? iconOff = null)
     {
         var row = PanelKit.Picture("Row" + name, sheet, new Vector2(740, 150), new Vector2(0, y), "RowPlate").Transform;
-        PanelKit.Picture("Icon", row, new Vector2(100, 100), new Vector2(-290, 0), icon);
+        var iconOn = PanelKit.Picture("Icon", row, new Vector2(100, 100), new Vector2(-290, 0), icon).GameObject;
+        var offIcon = iconOff is null ? null : PanelKit.Picture("IconOff", row, new Vector2(100, 100), new Vector2(-290, 0), iconOff).GameObject;
         var label = SceneKit.Label("TxtName", row, new Vector2(400, 90), new Vector2(-20, 0), 44, SceneKit.Ink, key);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Wrap = false;
@@ -159,6 +165,13 @@ public static class GamePanelsBuilder
         var toggle = button.GameObject.AddComponent<UIToggleSwap>();
         toggle.mSignOn = on;
         toggle.mSignOff = off;
+        if (offIcon is not null)
+        {
+            var swap = row.GameObject.AddComponent<ToggleIcon>();
+            swap.mToggle = toggle;
+            swap.mIconOn = iconOn;
+            swap.mIconOff = offIcon;
+        }
         return toggle;
     }
 

@@ -32,7 +32,7 @@ public static class GameScene
         var logicRoot = SceneKit.InactiveRoot("GameLogic");
         var logic = logicRoot.AddComponent<GameLogic>();
         logic.CheckOnlineLevelList();
-        var level = LevelCatalogue.ResolveCurrent();
+        var level = LevelSession.ResolveForScene();
 
         var cameraRoot = SceneKit.InactiveRoot("Main Camera");
         var camera = SceneKit.MainCamera(cameraRoot);

@@ -45,11 +45,15 @@ public sealed class ShippedDrawLevelTests : IDisposable
     [Fact]
     public void EveryShippedLevelIsInTheListWhoseFirstThreeAreDrawLevelsWithTheGuide()
     {
-        var ids = ShippedIds();
+        var ids = ShippedIds().Where(id => !SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial(id)).ToList();
         Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1), ids);
+        // The special draw levels lie outside the list.
+        var specials = ShippedIds().Where(SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial).ToList();
+        Assert.Equal(Enumerable.Range(SketchMend.Game.Core.Flow.SpecialLevels.FIRST_ID, SketchMend.Game.Core.Flow.SpecialLevels.COUNT), specials);
         mPlay.Game.Launch();
         var list = GameConfig.Instance!.LevelList;
         Assert.All(ids, id => Assert.Contains(id, list));
+        Assert.All(specials, id => Assert.DoesNotContain(id, list));
         Assert.All(list.Take(3), id =>
         {
             var level = ResourceManager.Instance.LoadRes<GameObject>(Const.Path.GetDrawLevel(id))?.GetComponent<LevelDrawPart>();

@@ -64,7 +64,7 @@ public sealed class StartUpTests : IDisposable
         Assert.NotNull(GameObject.Find("PlayArea"));
         Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, GameObject.Find("OverlayCanvas")!.GetComponent<Canvas>()!.RenderMode);
         var panels = GameObject.Find("Panels")!.Transform;
-        Assert.Equal(["PanelGame", "PanelSettings", "PanelSpecialLevel", "PanelGallery", "PanelTips"],
+        Assert.Equal(["PanelGame", "PanelSettings", "PanelSpecialLevel", "PanelGallery", "PanelSpecialGallery", "PanelListEnd", "PanelInks", "PanelPolicy", "PanelTips"],
             Enumerable.Range(0, panels.ChildCount).Select(i => panels.GetChild(i).GameObject.Name));
         Assert.NotNull(GameObject.Find("GameLogic")!.GetComponent<GameLogic>());
     }

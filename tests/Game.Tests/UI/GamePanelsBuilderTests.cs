@@ -22,7 +22,8 @@ public sealed class GamePanelsBuilderTests : IDisposable
     public void ThePanelsAreAuthoredInactiveInDrawingOrder()
     {
         var children = UIManager.GetChildList<BasePanel>(mScene.Panels);
-        Assert.Equal([typeof(PanelGame), typeof(PanelSettings), typeof(PanelSpecialLevel), typeof(PanelGallery), typeof(PanelTips)],
+        Assert.Equal([typeof(PanelGame), typeof(PanelSettings), typeof(PanelSpecialLevel), typeof(PanelGallery), typeof(PanelSpecialGallery),
+                typeof(PanelListEnd), typeof(PanelInks), typeof(PanelPolicy), typeof(PanelTips)],
             children.Select(p => p!.GetType()));
         Assert.All(children, p => Assert.False(p!.IsOpened));
         Assert.NotNull(mScene.Panels.GameObject.GetComponent<PanelEscapeKey>());
@@ -81,13 +82,15 @@ public sealed class GamePanelsBuilderTests : IDisposable
     {
         var buttons = new List<Button>();
         mScene.Panels.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
-        var mask = mScene.Get<PanelSettings>().mBtnMask;
+        // Backdrops and the gallery's cards (a tap on a whole card) keep still; every other button squeezes.
+        var still = new List<Button?> { mScene.Get<PanelSettings>().mBtnMask, mScene.Get<PanelInks>().mBtnMask, mScene.Get<PanelPolicy>().mBtnMask };
         Assert.True(buttons.Count >= 10);
         foreach (var button in buttons)
         {
             var animated = button.GameObject.GetComponent<UIButtonAni>() is not null
                 && button.GameObject.GetComponent<Animator>()?.RuntimeAnimatorController?.FindClip("Pressed") is not null;
-            Assert.True(animated != ReferenceEquals(button, mask), button.Name);
+            var keepsStill = still.Contains(button) || button.GameObject.GetComponent<SketchMend.Game.UI.Gallery.GalleryCell>() is not null;
+            Assert.True(animated != keepsStill, button.Name);
         }
     }
 
@@ -96,10 +99,10 @@ public sealed class GamePanelsBuilderTests : IDisposable
     {
         var images = new List<Image>();
         mScene.Panels.GameObject.GetComponentsInChildren(images, includeInactive: true);
-        // Plain rectangles are the backdrops, the hit areas of switches, the pass button and the gallery's pages,
-        // and the gallery cell's picture (a level's, set when the gallery opens), nothing else.
-        var plain = images.Where(i => i.Sprite is null).Select(i => i.Name).OrderBy(n => n, StringComparer.Ordinal).ToList();
-        Assert.Equal(["Backdrop", "BtnMiss", "Dim", "Mask", "Picture", "TglSound", "TglVibrate", "Viewport"], plain);
+        // Plain rectangles are the backdrops, the hit areas of switches, cards and the pass button, the scrolled
+        // viewports, and the gallery cell's picture (a level's, set when the gallery opens), nothing else.
+        var plain = images.Where(i => i.Sprite is null).Select(i => i.Name).Distinct().OrderBy(n => n, StringComparer.Ordinal).ToList();
+        Assert.Equal(["Backdrop", "BtnMiss", "Cell", "Dim", "Mask", "Picture", "TglSound", "TglVibrate", "Viewport"], plain);
         Assert.NotNull(mScene.Get<PanelTips>().mTxtTips is UIToastText toast ? toast.mPlate : null);
     }
 }

@@ -119,6 +119,24 @@ public sealed class PanelSettingsTests : IDisposable
         Assert.True(settings.IsOpened);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSoundRowShowsAMutedSpeakerWhileSoundIsOff(bool savedOn)
+    {
+        SettingData.Instance.IsSoundOn = savedOn;
+        var settings = OpenOverGame();
+        var row = settings.mTglSound!.Transform.Parent!;
+        GameObject Icon(string name) => Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).GameObject).Single(g => g.Name == name);
+        Assert.Equal(savedOn, Icon("Icon").ActiveSelf);
+        Assert.Equal(!savedOn, Icon("IconOff").ActiveSelf);
+        Assert.EndsWith("IconSoundOff", Icon("IconOff").GetComponent<Image>()!.Sprite!.Name, StringComparison.Ordinal);
+
+        mScene.Click(settings.mTglSound);
+        Assert.Equal(!savedOn, Icon("Icon").ActiveSelf);
+        Assert.Equal(savedOn, Icon("IconOff").ActiveSelf);
+    }
+
     [Fact]
     public void SwitchesSaveAndApplyOnlyWhileTheSheetIsOpen()
     {
@@ -158,12 +176,20 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void LinksOpenThePrivacyAndAgreementPages()
+    public void LinksOpenThePrivacyAndAgreementPagesInTheGame()
     {
         var settings = OpenOverGame();
         mScene.Click(settings.mBtnPrivacy!);
+        var sheet = mScene.Get<PanelPolicy>();
+        Assert.True(sheet.IsOpened);
+        Assert.Equal("privacy", sheet.Page);
+        Assert.Equal("Privacy Policy", sheet.mTxtTitle!.Value);
+        mScene.Click(sheet.mBtnClose!);
+        Assert.False(sheet.IsOpened);
         mScene.Click(settings.mBtnPolicy!);
-        Assert.Equal([BuildSettings.Current.PrivacyUrl, BuildSettings.Current.UserPolicyUrl], mOpener.Opened);
-        Assert.NotEqual(mOpener.Opened[0], mOpener.Opened[1]);
+        Assert.Equal("terms", sheet.Page);
+        Assert.Equal("User Agreement", sheet.mTxtTitle.Value);
+        // The shipped addresses are the game's own pages: nothing went to the system's opener.
+        Assert.Empty(mOpener.Opened);
     }
 }

@@ -1,4 +1,3 @@
-using System.Data;
 using DuckDB.NET.Data;
 using SketchMend.Tools.Funnel.Reading;
 
@@ -27,10 +26,7 @@ internal sealed class EventStore : IDisposable
         try
         {
             store.Execute(QueryFiles.Read("schema"));
-            using (var appender = store.mConnection.CreateAppender("events"))
-            {
-                summary = EventReader.Read(files, batch => Append(appender, batch));
-            }
+            summary = EventReader.Read(files, () => new AppenderSink(store.mConnection.Duplicate()));
             return store;
         }
         catch
@@ -64,14 +60,23 @@ internal sealed class EventStore : IDisposable
         Execute($"COPY (SELECT * FROM events ORDER BY player, seq) TO {Literal(path)} (FORMAT parquet, COMPRESSION zstd)");
     }
 
-    /// <summary>Makes the level table for numbers 1 to the highest started, then the placed-events view.</summary>
-    public void PrepareLevels(LevelCatalogue catalogue)
+    /// <summary>
+    /// Makes the level table for the level numbers started (each number once, however large: a damaged file's
+    /// huge number costs one row), then the placed-events view. The numbers, in order.
+    /// </summary>
+    public List<int> PrepareLevels(LevelCatalogue catalogue)
     {
         Execute(QueryFiles.Read("levels"));
-        var highest = Scalar("SELECT COALESCE(max(stage_level), 0) FROM events WHERE name = 'stage_start'");
+        var numbers = new List<int>();
+        using (var command = mConnection.CreateCommand())
+        {
+            command.CommandText = "SELECT DISTINCT stage_level FROM events WHERE name = 'stage_start' AND stage_level >= 1 ORDER BY 1";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) numbers.Add(Convert.ToInt32(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture));
+        }
         using (var appender = mConnection.CreateAppender("levels"))
         {
-            for (var number = 1; number <= highest; number++)
+            foreach (var number in numbers)
             {
                 var id = catalogue.IdOf(number);
                 var row = appender.CreateRow().AppendValue(number);
@@ -79,6 +84,7 @@ internal sealed class EventStore : IDisposable
             }
         }
         Execute(QueryFiles.Read("level_events"));
+        return numbers;
     }
 
     /// <summary>Runs a shipped query; each row as column name to value (DBNull becomes null).</summary>
@@ -97,35 +103,11 @@ internal sealed class EventStore : IDisposable
         return rows;
     }
 
-    private static void Append(DuckDBAppender appender, List<EventRow> batch)
-    {
-        foreach (var e in batch)
-        {
-            var row = appender.CreateRow()
-                .AppendValue(e.Player)
-                .AppendValue(e.Seq)
-                .AppendValue(e.Time)
-                .AppendValue(e.Service)
-                .AppendValue(e.Name);
-            row = e.StageLevel is { } level ? row.AppendValue(level) : row.AppendNullValue();
-            row = e.AdPosition is { } position ? row.AppendValue(position) : row.AppendNullValue();
-            row = e.TimeLong is { } seconds ? row.AppendValue(seconds) : row.AppendNullValue();
-            row.AppendValue(e.Parameters).AppendValue(e.Simulated).EndRow();
-        }
-    }
-
     private void Execute(string sql)
     {
         using var command = mConnection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private long Scalar(string sql)
-    {
-        using var command = mConnection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // A path in SQL text, quoted: DuckDB's table functions take their file as a constant, not a parameter.

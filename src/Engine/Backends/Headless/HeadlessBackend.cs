@@ -44,6 +44,12 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>Frames that drew nothing because the screen would not have changed.</summary>
+    public int FramesUndrawn { get; private set; }
+
+    /// <summary>Asks for the next frame to be drawn, as a window that was uncovered does; cleared by that frame.</summary>
+    public bool WantsRedraw { get; set; }
+
     /// <summary>Records what each frame draws.</summary>
     public RecordingRenderer Renderer => mRenderer ??= new RecordingRenderer(this, Text);
 
@@ -66,7 +72,13 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
         return snapshot;
     }
 
-    public void EndFrame() => FramesPresented++;
+    public void EndFrame()
+    {
+        FramesPresented++;
+        WantsRedraw = false;
+    }
+
+    public void EndFrameUndrawn() => FramesUndrawn++;
 
     public void Dispose()
     {

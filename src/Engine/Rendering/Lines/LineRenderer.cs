@@ -65,6 +65,21 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Sizes the points and the mesh ahead for up to <paramref name="count"/> points, for a line that grows while
+    /// the player draws it: then no frame of the drawing allocates. Reckons with gentle corners (a line turning
+    /// sharply at many points may still grow its mesh).
+    /// </summary>
+    public void ReservePoints(int count)
+    {
+        if (count <= 0) return;
+        if (Points.Capacity < count) Points.Capacity = count;
+        // A segment's band, and one step of a corner's fan, each with their feathered edges; the caps on top.
+        var perPoint = mFeather > 0 ? 18 + 9 : 6 + 3;
+        var caps = 2 * (mNumCapVertices + 1) * (mFeather > 0 ? 9 : 3);
+        mMesh.Reserve(count, perPoint + (caps + count - 1) / count);
+    }
+
     /// <summary>Points are world positions when true (the default), else positions in this object's space.</summary>
     public bool UseWorldSpace
     {

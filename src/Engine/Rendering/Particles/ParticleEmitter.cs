@@ -283,6 +283,9 @@ public sealed class ParticleEmitter : Renderer
     {
         base.OnEnable();
         mPlayPending = mPlayOnAwake;
+        // Sized ahead for a full pool, so the frames of an effect (a stroke's dust) allocate nothing.
+        EnsurePool();
+        EnsureVertices(mMaxParticles * (mRound && mSprite is null ? 3 * RoundSides : 6));
     }
 
     protected override void OnDisable()

@@ -16,8 +16,14 @@ public sealed class RenderPipeline : IFrameStage
     private readonly List<Renderer> mRenderers = new();
     private readonly List<Renderer> mSorted = new();
     private readonly List<IRenderPass> mPasses = new();
+    private readonly FrameRecorder mRecorder = new();
+    private bool mRedrawRequested = true;
 
-    private RenderPipeline(GameEngine engine) => mEngine = engine;
+    private RenderPipeline(GameEngine engine)
+    {
+        mEngine = engine;
+        RedrawOnChange = engine.Options.RedrawOnChange;
+    }
 
     public static RenderPipeline For(GameEngine engine) => engine.Service(e =>
     {
@@ -78,12 +84,53 @@ public sealed class RenderPipeline : IFrameStage
 
     internal void RemoveRenderer(Renderer renderer) => mRenderers.Remove(renderer);
 
-    void IFrameStage.Run() => Render();
+    /// <summary>
+    /// Draw a frame only when it would differ from the one on the screen (see <see cref="FrameRecorder"/>), when
+    /// the player gave input, or when the backend or <see cref="RequestRedraw"/> asks; otherwise the frame is
+    /// neither drawn nor presented. Off: every frame is drawn.
+    /// </summary>
+    public bool RedrawOnChange { get; set; }
+
+    /// <summary>False when the last frame was skipped because it would have looked like the one on the screen.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Frames skipped as unchanged since the pipeline was made.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>Draws the next frame even when nothing on it changed.</summary>
+    public void RequestRedraw() => mRedrawRequested = true;
+
+    void IFrameStage.Run()
+    {
+        if (!RedrawOnChange)
+        {
+            mRecorder.Forget();
+            Render();
+            return;
+        }
+        mRecorder.Start(Graphics.RendererFor(mEngine));
+        Render(mRecorder);
+        var wake = mRedrawRequested || mEngine.InputChanged || mEngine.Backend.WantsRedraw;
+        mRedrawRequested = false;
+        if (!wake && mRecorder.SameAsShown())
+        {
+            LastFrameDrawn = false;
+            FramesSkipped++;
+            return;
+        }
+        LastFrameDrawn = true;
+        mRecorder.Show();
+    }
 
     /// <summary>Draws one frame through the engine's renderer.</summary>
     public void Render()
     {
-        var renderer = Graphics.RendererFor(mEngine);
+        LastFrameDrawn = true;
+        Render(Graphics.RendererFor(mEngine));
+    }
+
+    private void Render(IRenderer renderer)
+    {
         renderer.BeginFrame(LetterboxColor);
         try
         {

@@ -30,7 +30,8 @@ internal static class AutoInterstitial
     /// </summary>
     public static void Arm(TimerUnit? pTimer, int pPlayTimes, float pSeconds, Action pShow)
     {
-        if (StaticOnlineParams.AutoIVOnlineParams.DefaultValue != "1" || pPlayTimes < 2) return;
+        // Only the list's levels count towards advert pacing; a special level or a replay never arms it.
+        if (!LevelSession.IsList || StaticOnlineParams.AutoIVOnlineParams.DefaultValue != "1" || pPlayTimes < 2) return;
         pTimer?.StartTimer(pShow, pSeconds, 1, pIgnoreTimeScale: false, pAutoDestroy: false);
     }
 
@@ -43,10 +44,20 @@ internal static class AutoInterstitial
         KestoSDKManager.Instance.PlayRewardAd(Const.AdsValue.GetTips, pSucceed, pFail);
     }
 
-    /// <summary>Cancels the timer and leaves through the win interstitial.</summary>
+    /// <summary>
+    /// Cancels the timer and leaves through the win interstitial, back to the list's level; a replay leaves at once,
+    /// since it counts towards no advert pacing.
+    /// </summary>
     public static void Leave(TimerUnit? pTimer, Action pBack)
     {
         pTimer?.CancelTimer();
+        var replay = LevelSession.Mode == PlayMode.Replay;
+        LevelSession.BackToList();
+        if (replay)
+        {
+            pBack();
+            return;
+        }
         AdsUtils.PlayInterstitial(Const.AdsValue.GameWin, pBack);
     }
 

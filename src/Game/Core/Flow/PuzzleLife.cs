@@ -50,7 +50,8 @@ internal static class PuzzleLife
         pWinFx?.SetActive(false);
         pTimer = TimerManager.Instance.CreateTimerUnit();
         pArm();
-        KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
+        // A special level or a replay is no stage of the list.
+        if (LevelSession.IsList) KestoStageCommonEvent.Instance.StageStartEvent(PlayerData.Instance.CurrentLevel);
     }
 
     /// <summary>The tip's video was watched: the timer runs again and the tip button goes (one tip per level).</summary>
@@ -82,6 +83,11 @@ internal static class PuzzleLife
     /// </summary>
     public static void Won(int pLevel, Action pHideHelp)
     {
+        if (!LevelSession.IsList)
+        {
+            OffListWin.Won(pHideHelp);
+            return;
+        }
         KestoUtils.CheckPassLvAndAdEvent(pLevel, false);
         KestoStageCommonEvent.Instance.StageSuccessEvent(pLevel);
         KestoStageCommonEvent.Instance.StageTimeEvent(pLevel);
@@ -89,5 +95,6 @@ internal static class PuzzleLife
         pHideHelp();
         PlayerData.Instance.CurrentLevel = pLevel + 1;
         LevelPreloader.PrepareCurrentLevel();
+        ListMilestones.AfterWin(pLevel);
     }
 }

@@ -16,8 +16,22 @@ public sealed class GalleryCell : Behaviour
     [SerializeField] internal GameObject? mGobLocked;
     [SerializeField] internal GameObject? mGobCurrent;
     [SerializeField] internal Text? mTxtNumber;
+    [SerializeField] internal Button? mBtnOpen;
+
+    /// <summary>Called with the cell's level when a solved card is tapped.</summary>
+    public Action? DelOpen;
 
     public GalleryCellState State { get; private set; }
+
+    protected override void Awake()
+    {
+        if (mBtnOpen is not null) SketchMend.Game.UI.Widgets.UIUtils.BindBtn(mBtnOpen, OnClickOpen);
+    }
+
+    private void OnClickOpen()
+    {
+        if (State is GalleryCellState.Passed or GalleryCellState.PassedAndCurrent) DelOpen?.Invoke();
+    }
 
     public void Show(int pLevelNumber, Sprite? pPicture, bool pPassed, bool pCurrent)
     {
@@ -33,6 +47,7 @@ public sealed class GalleryCell : Behaviour
         mGobLocked?.SetActive(!reached);
         mGobCurrent?.SetActive(pCurrent);
         mSpot?.Init(pPassed, pCurrent);
+        if (mBtnOpen is not null) mBtnOpen.Interactable = pPassed;
     }
 }
 

@@ -22,11 +22,14 @@ public sealed class GalleryView : PageView
     /// <summary>Distance between the centres of neighbouring cells, canvas units.</summary>
     [SerializeField] internal Vector2 mCellStep = new(480, 450);
 
+    /// <summary>True for the special levels' page: their six cards, a won one solved, the others locked.</summary>
+    [SerializeField] internal bool mIsSpecial;
+
     private readonly List<int> mLevels = new();
     private int mCurrentLevel = 1;
 
     /// <summary>The page that holds the level being played.</summary>
-    public int PageOfCurrentLevel => mLevels.Count == 0 ? 0 : CurrentIndex / CountPerPage;
+    public int PageOfCurrentLevel => mLevels.Count == 0 || mIsSpecial ? 0 : CurrentIndex / CountPerPage;
 
     private int CurrentIndex => mLevels.Count == 0 ? -1 : (int)(((long)mCurrentLevel - 1) % mLevels.Count);
 
@@ -47,7 +50,14 @@ public sealed class GalleryView : PageView
     protected override void BeforeLoad()
     {
         mLevels.Clear();
-        if (GameConfig.Instance?.LevelList is { } list) mLevels.AddRange(list);
+        if (mIsSpecial)
+        {
+            for (var i = 0; i < SpecialLevels.COUNT; i++) mLevels.Add(SpecialLevels.LevelOf(i));
+        }
+        else if (GameConfig.Instance?.LevelList is { } list)
+        {
+            mLevels.AddRange(list);
+        }
         mCurrentLevel = Math.Max(1, PlayerData.Instance.CurrentLevel);
         // The content is as wide as its pages, so page i of n sits at normalised position i / (n - 1).
         var pages = Math.Max(1, (mLevels.Count + CountPerPage - 1) / CountPerPage);
@@ -77,10 +87,23 @@ public sealed class GalleryView : PageView
             return;
         }
         var number = pIndex + 1;
-        var passed = mCurrentLevel > number;
-        var current = pIndex == CurrentIndex;
-        var picture = passed || current ? Picture(mLevels[pIndex], passed) : null;
+        var id = mLevels[pIndex];
+        var passed = mIsSpecial ? SpecialLevels.IsWon(id) : mCurrentLevel > number;
+        var current = !mIsSpecial && pIndex == CurrentIndex;
+        var picture = passed || current ? Picture(id, passed) : null;
         cell.Show(number, picture, passed, current);
+        // The current erase level's card shows its start picture whole: the base with its parts.
+        if (cell.mImgPicture is not null) GalleryCellParts.Show(cell.mImgPicture, id, current && !passed && picture is not null && LevelKinds.Of(id) == LevelKind.Erase);
+        var shown = mIsSpecial ? 0 : number;
+        cell.DelOpen = () => Replay(id, shown);
+    }
+
+    /// <summary>Plays a solved level again, as a mode of its own: the list's progress stays where it is.</summary>
+    internal static void Replay(int pLevelID, int pNumber)
+    {
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[GalleryView] Replaying level {0} (id {1}).", pNumber, pLevelID));
+        LevelSession.PlayReplay(pLevelID, pNumber);
+        GameManager.Instance.LoadGame();
     }
 
     /// <summary>A level's solved picture (or, not solved yet, its puzzle), by the level art's names; null with a warning when missing.</summary>

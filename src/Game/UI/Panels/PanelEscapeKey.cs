@@ -4,7 +4,7 @@ namespace SketchMend.Game.UI.Panels;
 
 /// <summary>
 /// The desktop's Escape key: closes the top panel when it is one a player expects to dismiss (the settings sheet,
-/// through its closing slide; the special-level offer; the gallery; a toast). Any other top panel, the game panel above all,
+/// through its closing slide; the special-level offer; the gallery; a toast), and over a special level or a replay the game panel goes back to the list. Any other top panel, the game panel of the list above all,
 /// is left alone, so Escape never takes the level's buttons away.
 /// </summary>
 public sealed class PanelEscapeKey : Behaviour
@@ -26,6 +26,12 @@ public sealed class PanelEscapeKey : Behaviour
                 break;
             case PanelGallery gallery:
                 gallery.Close();
+                break;
+            case PanelGame when !Core.Flow.LevelSession.IsList:
+                OffListBack.GoBack();
+                break;
+            case PanelListEnd or PanelInks or PanelPolicy:
+                open[^1].Close();
                 break;
             case PanelTips tips:
                 tips.Dismiss();

@@ -10,16 +10,18 @@ namespace SketchMend.Game.UI.Panels;
 /// strokes while it is open). It fills its pages when it opens and shows the page of the level being played;
 /// swipes, the page dots and the arrow keys page through it. It plays nothing; it shows progress.
 /// </summary>
-public sealed class PanelGallery : BasePanel
+public class PanelGallery : BasePanel
 {
     [SerializeField] internal GalleryView? mView;
     [SerializeField] internal Button? mBtnClose;
+    [SerializeField] internal Button? mBtnSpecials;
 
     public GalleryView? View => mView;
 
     protected override void Awake()
     {
         UIUtils.BindBtn(mBtnClose, Close);
+        if (mBtnSpecials is not null) UIUtils.BindBtn(mBtnSpecials, () => UIManager.Instance?.OpenUI<PanelSpecialGallery>());
         if (mView is not null) mView.OnPageChanged = OnPageChanged;
     }
 
@@ -28,15 +30,15 @@ public sealed class PanelGallery : BasePanel
         if (mView is null) return;
         mView.LoadData();
         mView.PageTo(mView.PageOfCurrentLevel, false);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[PanelGallery] Opened on page {0} of {1}.", mView.CurrentPageIndex + 1, mView.PageCount));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[" + GetType().Name + "] Opened on page {0} of {1}.", mView.CurrentPageIndex + 1, mView.PageCount));
     }
 
-    public override void OnClose() => Debug.Log("[PanelGallery] Closed.");
+    public override void OnClose() => Debug.Log("[" + GetType().Name + "] Closed.");
 
     private void OnPageChanged(int pPage)
     {
         if (mView is null || !IsOpened) return;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[PanelGallery] Page {0} of {1}.", pPage + 1, mView.PageCount));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[" + GetType().Name + "] Page {0} of {1}.", pPage + 1, mView.PageCount));
     }
 
     protected override void Update()

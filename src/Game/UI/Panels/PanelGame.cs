@@ -40,8 +40,7 @@ public sealed class PanelGame : BasePanel
     {
         if (mTxtLevel is not null)
         {
-            var level = PlayerData.Instance.CurrentLevel.ToString(CultureInfo.InvariantCulture);
-            mTxtLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LanguageConfig.Localise("Level"), level);
+            mTxtLevel.Value = LevelCaption.Text();
         }
         ShowWin(false);
         ShowTipBtn(true);

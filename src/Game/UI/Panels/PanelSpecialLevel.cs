@@ -11,7 +11,8 @@ namespace SketchMend.Game.UI.Panels;
 
 /// <summary>
 /// The special-level offer: the icon that belongs to the player's progress, an unlock button that pays with a
-/// rewarded video and a pass button. Both buttons leave through a reload of the game scene.
+/// rewarded video and a pass button. Both buttons leave through a reload of the game scene: after the video it
+/// plays the special level of that icon, a pass goes on with the list.
 /// </summary>
 public sealed class PanelSpecialLevel : BasePanel
 {
@@ -56,6 +57,8 @@ public sealed class PanelSpecialLevel : BasePanel
     private void AdSucceed()
     {
         PlayerData.Instance.IsSpecialLevel = true;
+        // The scene start plays the special level of the icon on show; winning it returns to the list.
+        LevelSession.PlaySpecial(SpecialLevels.LevelOf(SpecialId(PlayerData.Instance.CurrentLevel)));
         GameManager.Instance.LoadGame();
     }
 

@@ -90,7 +90,9 @@ public sealed class RenderPipelineTests : IDisposable
         mHost.Step(2);
 
         Assert.True(mHost.Logged(LogLevel.Exception, "draw failed"));
-        Assert.Equal(2, mHost.Recorder.FramesEnded);
+        // The second frame looks like the first, so only the first reaches the renderer.
+        Assert.Equal(1, mHost.Recorder.FramesBegun);
+        Assert.Equal(1, mHost.Recorder.FramesEnded);
         Assert.NotNull(mHost.Recorder.FindText("still drawn"));
         Assert.Equal(0, mHost.Recorder.ClipDepth);
     }
