@@ -69,6 +69,7 @@ try
     sdk.Rumble = new GamepadRumble();
     // The advert overlay speaks the game's language, from the game's own text table.
     sdk.OverlayPass.Texts.Lookup = LanguageConfig.Localise;
+    sdk.Clipboard = new WindowClipboard();
     GameScenes.Register(engine.Scenes);
     engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     if (options.SaveDrill) SaveDrill.Install(engine);

@@ -95,8 +95,9 @@ def zig_zag(points, away):
     return samples
 
 
-def flick(w, level_points, pause=0.02):
-    """One press through the points with no points between them: as many pointer samples as points."""
+def flick(w, level_points, pause=0.05):
+    """One press through the points with no points between them: as many pointer samples as points (each held a
+    few frames, so a slow machine still sees every one)."""
     pixels = [w.level_to_window(p) for p in level_points]
     w.move(*pixels[0])
     time.sleep(0.1)
