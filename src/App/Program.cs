@@ -6,6 +6,7 @@ using SketchMend.Game;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.UI.Localisation;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.
@@ -66,6 +67,9 @@ try
     options.ApplySdkOptions(sdkSettings);
     var sdk = DesktopPublisherSdk.Install(engine, sdkSettings);
     sdk.Rumble = new GamepadRumble();
+    // The advert overlay speaks the game's language, from the game's own text table.
+    sdk.OverlayPass.Texts.Lookup = LanguageConfig.Localise;
+    sdk.Clipboard = new WindowClipboard();
     GameScenes.Register(engine.Scenes);
     engine.Scenes.LoadSceneNow(options.Editor ? EditorScene.Name : GameScenes.First);
     if (options.SaveDrill) SaveDrill.Install(engine);

@@ -61,8 +61,8 @@ public sealed class DesktopPublisherSdk : IDisposable
     /// <summary>The shake that stands in for vibration; its offset moves the cameras' views each frame.</summary>
     public ScreenShake Shake { get; } = new();
 
-    /// <summary>Where shared links go; the system clipboard unless replaced.</summary>
-    public IClipboard Clipboard { get; set; } = new SystemClipboard();
+    /// <summary>Where shared links go: the window's clipboard, which the program sets; until then none.</summary>
+    public IClipboard Clipboard { get; set; } = new NoClipboard();
 
     /// <summary>A gamepad's rumble, when the window backend has one; vibration also rumbles it.</summary>
     public IRumble? Rumble { get; set; }

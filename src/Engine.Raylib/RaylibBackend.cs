@@ -99,6 +99,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     {
         if (mOpen || mDisposed) return;
         mOpen = true;
+        RaylibLog.Install();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -198,8 +199,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         CountFrameEnded();
         if (mTargetFrameRate > 0)
         {
+            // A plain sleep: raylib's wait spins through its last part, which is most of what a still frame costs.
             var wait = 1.0 / mTargetFrameRate - (GetTime() - mFrameStart);
-            if (wait > 0) WaitTime(wait);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         PollInputEvents();
         mFrameOpen = false;
@@ -254,6 +256,10 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
 
     private void OpenAudio()
     {
+        // Without a sound card the sound library's own error lines and raylib's warning would come first; the
+        // one line below says it all.
+        SketchMend.Engine.Raylib.Audio.AlsaErrorPrinter.Silence();
+        RaylibLog.Hold();
         try
         {
             InitAudioDevice();
@@ -263,9 +269,12 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         {
             AudioReady = false;
         }
+        var reasons = RaylibLog.Release(pLog: AudioReady);
         if (!AudioReady)
         {
-            Debug.LogWarning("No audio device could be opened; the game goes on silent.");
+            Debug.LogWarning(reasons.Length > 0
+                ? $"No audio device could be opened ({reasons}); the game goes on silent."
+                : "No audio device could be opened; the game goes on silent.");
             return;
         }
         Debug.Log("Audio device opened.");

@@ -34,8 +34,7 @@ internal sealed class RaylibInput
     /// <summary>After the window opens: hears the button's edges between frames, where the system lets it.</summary>
     public void Attach()
     {
-        if (Input.GlfwButtonEdges.TryInstall(mEdges, out var why)) Debug.Log("Input: every mouse button edge is caught, also a click between two frames.");
-        else Debug.Log($"Input: mouse button edges between frames are not caught ({why}); a click shorter than a frame may be missed.");
+        if (!Input.GlfwButtonEdges.TryInstall(mEdges, out var why)) Debug.Log($"Input: mouse button edges between frames are not caught ({why}); a click shorter than a frame may be missed.");
     }
 
     public InputSnapshot Poll()

@@ -31,6 +31,7 @@ public static class GameSetup
         LanguageOverride = language,
         BuildId = buildId,
         Layers = Layers,
+        LimitedPrefabFolders = LevelComponents.Folders,
         // In-game addresses open their page inside the game; the rest go to the given or the system opener.
         UrlOpener = new SketchMend.Game.UI.Panels.InGameUrlOpener(urlOpener ?? new SystemUrlOpener()),
         LogFile = logFile,

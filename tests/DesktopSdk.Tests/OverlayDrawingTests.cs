@@ -63,7 +63,7 @@ public sealed class OverlayDrawingTests : IDisposable
         Assert.Equal(RenderCommandKind.Triangles, backdrop.Kind);
         Assert.Equal(new Vector2(1080, 1920), Recorder.VerticesOf(backdrop).ToArray().Aggregate(Vector2.Max));
         Assert.True(Recorder.VertexColorsOf(backdrop)[0].A is > 0.5f and < 1f);
-        Assert.Contains(AdOverlayPass.RewardedTitle, Texts());
+        Assert.Contains("Rewarded video", Texts());
         Assert.Contains("Reward in 5 s", Texts());
         Assert.True(VerticesInside(mLayout.CloseButton) > 0);
         // Unclipped, but for the advert's picture, which stays inside its card.
@@ -112,7 +112,7 @@ public sealed class OverlayDrawingTests : IDisposable
     public void TheInterstitialShowsItsCloseButtonOnlyAfterTheCloseDelay()
     {
         Show(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);
-        Assert.Contains(AdOverlayPass.InterstitialTitle, Texts());
+        Assert.Contains("Desktop advert", Texts());
         Assert.Contains("Close in 2 s", Texts());
         Assert.Equal(0, VerticesInside(mLayout.CloseButton));
 
@@ -122,6 +122,51 @@ public sealed class OverlayDrawingTests : IDisposable
 
         Assert.True(mSdk.Sdk.Overlay.Close());
         mSdk.Host.Step();
+        Assert.Empty(Texts());
+    }
+
+    [Fact]
+    public void TheOverlaySpeaksTheHostsTableAndKeepsEnglishForWhatItLacks()
+    {
+        var table = new Dictionary<string, string>
+        {
+            [AdOverlayTexts.RewardedTitle] = "リワード動画",
+            [AdOverlayTexts.PlayNow] = "今すぐプレイ",
+            [AdOverlayTexts.RewardIn] = "あと{0}秒で報酬",
+            // A format without its number is no countdown: the English one stands in.
+            [AdOverlayTexts.CloseIn] = "閉じる",
+        };
+        mSdk.Sdk.OverlayPass.Texts.Lookup = key => table.TryGetValue(key, out var text) ? text : key;
+
+        Show(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
+        Assert.Contains("リワード動画", Texts());
+        Assert.Contains("今すぐプレイ", Texts());
+        Assert.Contains("あと5秒で報酬", Texts());
+        Assert.Contains("Watch to the end to earn your reward", Texts());
+        Assert.True(mSdk.Sdk.Overlay.Close());
+
+        mSdk.Host.StepSeconds(AdOverlay.CLOSED_EARLY_NOTICE_SECONDS + 0.1f);
+        Show(NativeNames.PreloadInterstitial, NativeNames.ShowInterstitial);
+        Assert.Contains("Close in 2 s", Texts());
+    }
+
+    [Fact]
+    public void ARewardedVideoClosedEarlySaysOnlyAWholeVideoGivesTheRewardThenLetsTheGameBe()
+    {
+        Show(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
+        mSdk.Host.StepSeconds(1);
+        Assert.True(mSdk.Sdk.Overlay.Close());
+        mSdk.Host.Step();
+
+        Assert.False(mSdk.Sdk.Overlay.CapturesPointer && mSdk.Sdk.Overlay.IsShowing);
+        Assert.Contains(Texts(), t => t.Contains("only a video watched to its end gives the reward", StringComparison.Ordinal));
+        mSdk.Host.StepSeconds(AdOverlay.CLOSED_EARLY_NOTICE_SECONDS);
+        Assert.Empty(Texts());
+
+        // Watched to its end: nothing to say.
+        Show(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
+        mSdk.Host.StepSeconds(5.1f);
+        Assert.False(mSdk.Sdk.Overlay.IsShowing);
         Assert.Empty(Texts());
     }
 

@@ -1,7 +1,4 @@
 using System.CommandLine;
-using SketchMend.Tools.Funnel.Reading;
-using SketchMend.Tools.Funnel.Report;
-using SketchMend.Tools.Funnel.Store;
 
 namespace SketchMend.Tools.Funnel;
 
@@ -38,68 +35,4 @@ internal static class ReportCli
         });
         return root;
     }
-}
-
-/// <summary>What one report run reads and writes.</summary>
-internal sealed record ReportRequest(IReadOnlyList<string> Inputs, string? Db, string? Parquet, string? Html, LevelCatalogue Levels);
-
-/// <summary>Loads the events, builds the report and writes the table, the page and, when asked, the Parquet file.</summary>
-internal static class ReportCommand
-{
-    public static int Run(ReportRequest request, TextWriter output, TextWriter errors)
-    {
-        if (request.Db is not null && request.Inputs.Count > 0)
-        {
-            errors.WriteLine("Give either analytics files or --db, not both.");
-            return 2;
-        }
-        EventStore store;
-        ReadSummary? read = null;
-        string source;
-        if (request.Db is not null)
-        {
-            source = request.Db;
-            try
-            {
-                store = EventStore.FromParquet(request.Db);
-            }
-            catch (DuckDB.NET.Data.DuckDBException e)
-            {
-                errors.WriteLine($"--db: {request.Db} could not be read as Parquet ({FirstLine(e.Message)}).");
-                return 2;
-            }
-        }
-        else
-        {
-            if (request.Inputs.Count == 0)
-            {
-                errors.WriteLine("Give analytics files, folders or globs to read (or --db PARQUET); --help tells more.");
-                return 2;
-            }
-            var problems = new List<string>();
-            var files = InputFiles.Expand(request.Inputs, problems);
-            foreach (var problem in problems) errors.WriteLine(problem + ".");
-            if (files.Count == 0) return 2;
-            source = string.Join(", ", request.Inputs);
-            store = EventStore.FromFiles(files, out read);
-        }
-        using (store)
-        {
-            var report = FunnelReport.Build(store, request.Levels, read, source);
-            output.Write(ConsoleTable.Render(report));
-            if (request.Parquet is not null)
-            {
-                store.WriteParquet(request.Parquet);
-                output.WriteLine($"Events written to {request.Parquet}.");
-            }
-            if (request.Html is not null)
-            {
-                HtmlPage.Write(report, request.Html);
-                output.WriteLine($"Page written to {request.Html}.");
-            }
-        }
-        return 0;
-    }
-
-    private static string FirstLine(string text) => text.Split('\n')[0].Trim();
 }

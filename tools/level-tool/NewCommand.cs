@@ -49,8 +49,8 @@ internal static class NewCommand
             var template = studio.Template!;
             if (studio.Kind == LevelKind.Draw)
             {
-                var data = SvgStroke.SolutionPathData(Path.Combine(pContent, "Image", "Levels", $"Draw{pOptions.Id}_Win.svg"), out var why);
-                var picture = data is null ? null : SvgStroke.Parse(data, out why);
+                var path = SvgStroke.SolutionPath(Path.Combine(pContent, "Image", "Levels", $"Draw{pOptions.Id}_Win.svg"), out var why);
+                var picture = path is null ? null : SvgStroke.Sample(path, out why);
                 if (picture is null)
                 {
                     pError.WriteLine($"level {pOptions.Id}: the solution path: {why}.");

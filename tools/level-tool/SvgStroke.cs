@@ -1,141 +1,113 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
-using System.Xml.Linq;
+using SketchMend.Engine.Rendering.Vector;
 
 namespace SketchMend.Tools.LevelTool;
 
+/// <summary>A path as the engine's SVG reader gives it: absolute commands and the transform to picture units.</summary>
+internal sealed record StrokePath(IReadOnlyList<SvgPathCommand> Commands, Matrix3x2 ToPicture);
+
 /// <summary>
-/// A draw level's solution stroke as the art gives it: the path data of the element with id "solution" in the
-/// level's win picture (picture units, 1000 x 1000, y down), or path data given on the command line. Straight
-/// lines and quadratic and cubic curves (M, L, H, V, Q, C, upper or lower case) are read; each segment is sampled
-/// in small steps, as a finger would trace it.
+/// A draw level's solution stroke as the art gives it: the path with id "solution" in the level's win picture,
+/// placed by the transforms around it (picture units, 1000 x 1000, y down), or path data given on the command line;
+/// both read by the engine's SVG reader. The stroke is one press: a move, then lines and quadratic and cubic curves
+/// (M, L, H, V, Q, T, C, S), each segment sampled in small steps, as a finger would trace it.
 /// </summary>
-internal static partial class SvgStroke
+internal static class SvgStroke
 {
     public const string SOLUTION_ID = "solution";
     private const int STEPS = 48;
 
-    [GeneratedRegex(@"[MmLlHhVvQqCcSsTtAaZz]|[-+]?(?:\d+\.?\d*|\.\d+)(?:[eE][-+]?\d+)?")]
-    private static partial Regex Token();
-
-    /// <summary>The "d" of the element with id "solution" in the SVG file, or null with the reason.</summary>
-    public static string? SolutionPathData(string pSvgFile, out string pWhy)
+    /// <summary>The path with id "solution" of the SVG file, or null with the reason.</summary>
+    public static StrokePath? SolutionPath(string pSvgFile, out string pWhy)
     {
         pWhy = "";
-        if (!File.Exists(pSvgFile))
-        {
-            pWhy = $"there is no picture {pSvgFile}";
-            return null;
-        }
-        XDocument document;
+        string text;
         try
         {
-            document = XDocument.Load(pSvgFile);
+            text = File.ReadAllText(pSvgFile);
         }
-        catch (Exception e) when (e is System.Xml.XmlException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            pWhy = $"{pSvgFile} does not read as SVG: {e.Message}";
+            pWhy = File.Exists(pSvgFile) ? $"{pSvgFile} cannot be read: {e.Message}" : $"there is no picture {pSvgFile}";
             return null;
         }
-        var element = document.Descendants().FirstOrDefault(e => (string?)e.Attribute("id") == SOLUTION_ID);
-        var data = (string?)element?.Attribute("d");
-        if (data is null) pWhy = $"{pSvgFile} has no <path id=\"{SOLUTION_ID}\" d=\"...\">";
-        return data;
+        var commands = new List<SvgPathCommand>();
+        if (!SvgPathLookup.TryFind(text, SOLUTION_ID, commands, out var toPicture, out var error))
+        {
+            pWhy = $"{pSvgFile}: {error}";
+            return null;
+        }
+        return new StrokePath(commands, toPicture);
     }
 
-    /// <summary>The points of path data <paramref name="pData"/>, or null with the reason (an unsupported command, a missing number).</summary>
-    public static List<Vector2>? Parse(string pData, out string pWhy)
+    /// <summary>Path data given in picture units, or null with the reason.</summary>
+    public static StrokePath? FromData(string pData, out string pWhy)
     {
         pWhy = "";
-        var tokens = Token().Matches(pData).Select(m => m.Value).ToList();
+        if (pData.TrimStart() is not ['M' or 'm', ..])
+        {
+            pWhy = "path data must start with M (move to the press point)";
+            return null;
+        }
+        var commands = new List<SvgPathCommand>();
+        if (!SvgPathData.TryParse(pData, commands, out var error))
+        {
+            pWhy = $"the path data is missing numbers or has a bad one ({error})";
+            return null;
+        }
+        return new StrokePath(commands, Matrix3x2.Identity);
+    }
+
+    /// <summary>The points of <paramref name="pPath"/> in picture units, or null with the reason (not one stroke of lines and curves).</summary>
+    public static List<Vector2>? Sample(StrokePath pPath, out string pWhy)
+    {
+        pWhy = "";
         var points = new List<Vector2>();
         var at = Vector2.Zero;
-        var i = 0;
-        var command = ' ';
-        while (i < tokens.Count)
+        foreach (var c in pPath.Commands)
         {
-            if (char.IsLetter(tokens[i][0])) command = tokens[i++][0];
-            if (points.Count == 0 && char.ToUpperInvariant(command) != 'M')
+            var to = new Vector2(c.X, c.Y);
+            switch (c.Verb)
             {
-                pWhy = "path data must start with M (move to the press point)";
-                return null;
-            }
-            var relative = char.IsLower(command);
-            var origin = relative ? at : Vector2.Zero;
-            switch (char.ToUpperInvariant(command))
-            {
-                case 'M':
-                    if (!Numbers(tokens, ref i, 2, out var m)) return Fail(out pWhy, command);
-                    at = origin + new Vector2(m[0], m[1]);
-                    if (points.Count > 0)
-                    {
-                        pWhy = "the solution is one stroke: only one M (move) at the start";
-                        return null;
-                    }
-                    points.Add(at);
-                    command = relative ? 'l' : 'L';
+                case SvgPathVerb.MoveTo when points.Count == 0:
+                    points.Add(Vector2.Transform(to, pPath.ToPicture));
                     break;
-                case 'L':
-                    if (!Numbers(tokens, ref i, 2, out var l)) return Fail(out pWhy, command);
-                    at = Add(points, at, origin + new Vector2(l[0], l[1]), (a, b, t) => Vector2.Lerp(a, b, t));
+                case SvgPathVerb.MoveTo:
+                    pWhy = "the solution is one stroke: only one M (move) at the start";
+                    return null;
+                case SvgPathVerb.LineTo:
+                    Add(points, pPath.ToPicture, at, to, (a, b, t) => Vector2.Lerp(a, b, t));
                     break;
-                case 'H':
-                    if (!Numbers(tokens, ref i, 1, out var h)) return Fail(out pWhy, command);
-                    at = Add(points, at, new Vector2(origin.X + h[0], at.Y), (a, b, t) => Vector2.Lerp(a, b, t));
+                case SvgPathVerb.QuadTo:
+                    var q = new Vector2(c.X1, c.Y1);
+                    Add(points, pPath.ToPicture, at, to, (a, b, t) => (1 - t) * (1 - t) * a + 2 * (1 - t) * t * q + t * t * b);
                     break;
-                case 'V':
-                    if (!Numbers(tokens, ref i, 1, out var v)) return Fail(out pWhy, command);
-                    at = Add(points, at, new Vector2(at.X, origin.Y + v[0]), (a, b, t) => Vector2.Lerp(a, b, t));
-                    break;
-                case 'Q':
-                    if (!Numbers(tokens, ref i, 4, out var q)) return Fail(out pWhy, command);
-                    var c = origin + new Vector2(q[0], q[1]);
-                    at = Add(points, at, origin + new Vector2(q[2], q[3]), (a, b, t) => (1 - t) * (1 - t) * a + 2 * (1 - t) * t * c + t * t * b);
-                    break;
-                case 'C':
-                    if (!Numbers(tokens, ref i, 6, out var k)) return Fail(out pWhy, command);
-                    var c1 = origin + new Vector2(k[0], k[1]);
-                    var c2 = origin + new Vector2(k[2], k[3]);
-                    at = Add(points, at, origin + new Vector2(k[4], k[5]), (a, b, t) =>
+                case SvgPathVerb.CubicTo:
+                    var c1 = new Vector2(c.X1, c.Y1);
+                    var c2 = new Vector2(c.X2, c.Y2);
+                    Add(points, pPath.ToPicture, at, to, (a, b, t) =>
                     {
                         var u = 1 - t;
                         return u * u * u * a + 3 * u * u * t * c1 + 3 * u * t * t * c2 + t * t * t * b;
                     });
                     break;
                 default:
-                    pWhy = $"the path command '{command}' is not read; use M, L, H, V, Q and C";
+                    var letter = c.Verb == SvgPathVerb.ArcTo ? 'A' : 'Z';
+                    pWhy = $"the path command '{letter}' is not read; use M, L, H, V, Q, T, C and S";
                     return null;
             }
+            at = to;
         }
         if (points.Count == 0) pWhy = "the path data holds no points";
         return points.Count == 0 ? null : points;
     }
 
-    private static List<Vector2>? Fail(out string pWhy, char pCommand)
-    {
-        pWhy = $"'{pCommand}' is missing numbers";
-        return null;
-    }
-
-    private static bool Numbers(List<string> pTokens, ref int pIndex, int pCount, out float[] pValues)
-    {
-        pValues = new float[pCount];
-        for (var k = 0; k < pCount; k++)
-        {
-            if (pIndex >= pTokens.Count || char.IsLetter(pTokens[pIndex][0])) return false;
-            pValues[k] = float.Parse(pTokens[pIndex++], NumberStyles.Float, CultureInfo.InvariantCulture);
-        }
-        return true;
-    }
-
-    private static Vector2 Add(List<Vector2> pPoints, Vector2 pFrom, Vector2 pTo, Func<Vector2, Vector2, float, Vector2> pAt)
+    private static void Add(List<Vector2> pPoints, Matrix3x2 pToPicture, Vector2 pFrom, Vector2 pTo, Func<Vector2, Vector2, float, Vector2> pAt)
     {
         for (var s = 1; s <= STEPS; s++)
         {
-            var p = pAt(pFrom, pTo, s / (float)STEPS);
+            var p = Vector2.Transform(pAt(pFrom, pTo, s / (float)STEPS), pToPicture);
             if (pPoints[^1] != p) pPoints.Add(p);
         }
-        return pTo;
     }
 }

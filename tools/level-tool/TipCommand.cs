@@ -18,14 +18,16 @@ internal static class TipCommand
     /// <summary>0 when saved; 1 (with the reason on <paramref name="pError"/>) otherwise.</summary>
     public static int Run(string pContent, int pLevelID, string? pPathData, TextWriter pOutput, TextWriter pError)
     {
-        var why = "";
-        var data = pPathData ?? SvgStroke.SolutionPathData(Path.Combine(pContent, "Image", "Levels", $"Draw{pLevelID}_Win.svg"), out why);
-        if (data is null)
+        string why;
+        var path = pPathData is null
+            ? SvgStroke.SolutionPath(Path.Combine(pContent, "Image", "Levels", $"Draw{pLevelID}_Win.svg"), out why)
+            : SvgStroke.FromData(pPathData, out why);
+        if (path is null && pPathData is null)
         {
             pError.WriteLine($"level {pLevelID}: {why}; give the stroke with --stroke \"M x y ...\".");
             return 1;
         }
-        var picture = SvgStroke.Parse(data, out why);
+        var picture = path is null ? null : SvgStroke.Sample(path, out why);
         if (picture is null)
         {
             pError.WriteLine($"level {pLevelID}: the solution path: {why}.");

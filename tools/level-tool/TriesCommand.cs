@@ -97,7 +97,8 @@ internal static class TriesCommand
         }
         if (pOptions.PathData is { } data)
         {
-            var picture = SvgStroke.Parse(data, out var why);
+            var stroke = SvgStroke.FromData(data, out var why);
+            var picture = stroke is null ? null : SvgStroke.Sample(stroke, out why);
             if (picture is null || picture.Count < 2)
             {
                 pError.WriteLine($"level {pOptions.Id}: the try's path: {(picture is null ? why : "a try needs a press and at least one move")}.");

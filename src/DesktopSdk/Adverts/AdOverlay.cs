@@ -50,6 +50,12 @@ public sealed class AdOverlay : IInputGate
     /// <summary>How the last advert ended: true when it ran to its end (a rewarded video's reward).</summary>
     public bool LastWatchedToEnd { get; private set; }
 
+    /// <summary>How long the overlay still says that a rewarded video closed early gives no reward, seconds; 0 when it says nothing.</summary>
+    public float ClosedEarlyNoticeLeft { get; private set; }
+
+    /// <summary>How long that line shows after an early close.</summary>
+    public const float CLOSED_EARLY_NOTICE_SECONDS = 2.5f;
+
     /// <summary>True while the game must not see the pointer.</summary>
     public bool CapturesPointer => IsShowing || mSwallowClosingPress;
 
@@ -60,6 +66,7 @@ public sealed class AdOverlay : IInputGate
     {
         if (IsShowing) return false;
         IsShowing = true;
+        ClosedEarlyNoticeLeft = 0;
         Kind = kind;
         Elapsed = 0;
         Duration = MathF.Max(0, rewardedSeconds);
@@ -72,7 +79,9 @@ public sealed class AdOverlay : IInputGate
     /// <summary>Runs the advert on by <paramref name="seconds"/> of real time; a rewarded video ends at its length.</summary>
     public void Advance(float seconds)
     {
-        if (!IsShowing || !(seconds > 0)) return;
+        if (!(seconds > 0)) return;
+        if (ClosedEarlyNoticeLeft > 0) ClosedEarlyNoticeLeft = MathF.Max(0, ClosedEarlyNoticeLeft - seconds);
+        if (!IsShowing) return;
         Elapsed += seconds;
         if (Kind == AdKind.Rewarded && Elapsed >= Duration) End(watchedToEnd: true);
     }
@@ -116,6 +125,7 @@ public sealed class AdOverlay : IInputGate
     {
         IsShowing = false;
         mSwallowClosingPress = false;
+        ClosedEarlyNoticeLeft = 0;
     }
 
     private void End(bool watchedToEnd)
@@ -123,6 +133,7 @@ public sealed class AdOverlay : IInputGate
         IsShowing = false;
         if (watchedToEnd) Elapsed = Duration;
         LastWatchedToEnd = watchedToEnd;
+        if (Kind == AdKind.Rewarded && !watchedToEnd) ClosedEarlyNoticeLeft = CLOSED_EARLY_NOTICE_SECONDS;
         Finished?.Invoke(Kind, watchedToEnd);
     }
 }

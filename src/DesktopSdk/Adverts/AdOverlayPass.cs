@@ -23,11 +23,6 @@ public sealed class AdOverlayPass : IRenderPass
     /// <summary>After every other screen-space pass (the interface overlays draw at 0).</summary>
     public const int PassOrder = 10000;
 
-    public const string RewardedTitle = "Rewarded video";
-    public const string InterstitialTitle = "Desktop advert";
-    public const string RewardedCaption = "Watch to the end to earn your reward";
-    public const string InterstitialCaption = "A pretend advert from the desktop SDK";
-    public const string PlayLabel = "Play now";
     public const string Badge = "AD";
 
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f, 0.72f);
@@ -50,6 +45,7 @@ public sealed class AdOverlayPass : IRenderPass
     private static readonly Color StarColor = new(1f, 0.76f, 0.22f);
     private static readonly Color Track = new(0.86f, 0.86f, 0.89f);
     private static readonly Color ControlBack = new(0, 0, 0, 0.6f);
+    private static readonly Color NoticeBack = new(0.1f, 0.1f, 0.12f, 0.88f);
     private static readonly Color ControlRing = new(1, 1, 1, 0.85f);
 
     private readonly AdOverlay mOverlay;
@@ -69,6 +65,9 @@ public sealed class AdOverlayPass : IRenderPass
     private float mPreparedFontSize;
 
     public AdOverlayPass(AdOverlay overlay) => mOverlay = overlay;
+
+    /// <summary>The overlay's words; the program points them at the game's text table.</summary>
+    public AdOverlayTexts Texts { get; } = new();
 
     public int Order => PassOrder;
 
@@ -98,11 +97,8 @@ public sealed class AdOverlayPass : IRenderPass
         return seconds >= 0 && seconds < lines.Length ? lines[seconds] : FormatLine(kind, seconds);
     }
 
-    private static string FormatLine(AdKind kind, int seconds)
-    {
-        var number = seconds.ToString(CultureInfo.InvariantCulture);
-        return kind == AdKind.Rewarded ? "Reward in " + number + " s" : "Close in " + number + " s";
-    }
+    private string FormatLine(AdKind kind, int seconds) =>
+        Texts.Countdown(kind == AdKind.Rewarded ? AdOverlayTexts.RewardIn : AdOverlayTexts.CloseIn, seconds);
 
     /// <summary>The countdown's first number of the showing advert.</summary>
     private int CountdownTop() =>
@@ -140,7 +136,12 @@ public sealed class AdOverlayPass : IRenderPass
     /// <summary>Draws the overlay when an advert shows; pops every clip it pushes.</summary>
     public void Draw(IRenderer renderer)
     {
-        if (!mOverlay.IsShowing) return;
+        if (!mOverlay.IsShowing)
+        {
+            if (mOverlay.ClosedEarlyNoticeLeft > 0) DrawClosedEarly(renderer);
+            return;
+        }
+        if (mPlayNow.Length == 0) ReadTexts();
         var screen = renderer.ScreenSize;
         var layout = AdOverlayLayout.For(screen.X, screen.Y);
         var rewarded = mOverlay.Kind == AdKind.Rewarded;
@@ -188,9 +189,42 @@ public sealed class AdOverlayPass : IRenderPass
         mMesh.Flush(renderer);
 
         renderer.DrawText(Badge, badge, new TextStyle(badgeHeight * 0.62f, Ink));
-        renderer.DrawText(rewarded ? RewardedTitle : InterstitialTitle, title, new TextStyle(h * 0.045f, Ink));
-        renderer.DrawText(rewarded ? RewardedCaption : InterstitialCaption, caption, new TextStyle(h * 0.027f, SoftInk, TextAnchor.MiddleCenter, Wrap: true));
-        renderer.DrawText(PlayLabel, play, new TextStyle(h * 0.034f, Color.White));
+        renderer.DrawText(rewarded ? mTitle[1] : mTitle[0], title, new TextStyle(h * 0.045f, Ink));
+        renderer.DrawText(rewarded ? mCaption[1] : mCaption[0], caption, new TextStyle(h * 0.027f, SoftInk, TextAnchor.MiddleCenter, Wrap: true));
+        renderer.DrawText(mPlayNow, play, new TextStyle(h * 0.034f, Color.White));
+    }
+
+    /// <summary>After a rewarded video closed early: a line under the top of the window that only a whole video
+    /// gives the reward, fading out; the game is playable under it.</summary>
+    private void DrawClosedEarly(IRenderer renderer)
+    {
+        var screen = renderer.ScreenSize;
+        var layout = AdOverlayLayout.For(screen.X, screen.Y);
+        var alpha = Math.Clamp(mOverlay.ClosedEarlyNoticeLeft / 0.5f, 0f, 1f);
+        var w = layout.Card.Width;
+        var h = layout.Card.Height * 0.1f;
+        var notice = new Rect(screen.X / 2 - w / 2, screen.Y * 0.72f - h / 2, w, h);
+        mMesh.RoundedRect(notice, h * 0.3f, NoticeBack.WithAlpha(NoticeBack.A * alpha));
+        mMesh.Flush(renderer);
+        mClosedEarly ??= Texts.Get(AdOverlayTexts.ClosedEarly);
+        var inner = new Rect(notice.X + h * 0.3f, notice.Y, notice.Width - h * 0.6f, notice.Height);
+        renderer.DrawText(mClosedEarly, inner, new TextStyle(h * 0.26f, Color.White.WithAlpha(alpha), TextAnchor.MiddleCenter, Wrap: true));
+    }
+
+    // The card's words, read once per advert (two kinds: interstitial, rewarded).
+    private readonly string[] mTitle = new string[2];
+    private readonly string[] mCaption = new string[2];
+    private string mPlayNow = "";
+    private string? mClosedEarly;
+
+    private void ReadTexts()
+    {
+        mTitle[0] = Texts.Get(AdOverlayTexts.InterstitialTitle);
+        mTitle[1] = Texts.Get(AdOverlayTexts.RewardedTitle);
+        mCaption[0] = Texts.Get(AdOverlayTexts.InterstitialCaption);
+        mCaption[1] = Texts.Get(AdOverlayTexts.RewardedCaption);
+        mPlayNow = Texts.Get(AdOverlayTexts.PlayNow);
+        mClosedEarly = Texts.Get(AdOverlayTexts.ClosedEarly);
     }
 
     /// <summary>The advert's picture: sky, sun, clouds, two hills and a kite on its string.</summary>

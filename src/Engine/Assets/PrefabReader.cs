@@ -10,10 +10,34 @@ namespace SketchMend.Engine.Assets;
 internal sealed class PrefabReader : ObjectReferenceContext
 {
     private readonly string mSourceName;
+    private readonly IReadOnlySet<Type>? mAllowed;
     private readonly List<PendingFields> mPending = new();
     private GameObject? mRoot;
 
-    private PrefabReader(string sourceName) => mSourceName = sourceName;
+    private PrefabReader(string sourceName)
+    {
+        mSourceName = sourceName;
+        mAllowed = AllowedTypes(sourceName);
+    }
+
+    // The running engine's limit for the prefab's folder, if it has one.
+    private static IReadOnlySet<Type>? AllowedTypes(string sourceName)
+    {
+        if (GameEngine.Find()?.Options.LimitedPrefabFolders is not { } folders) return null;
+        foreach (var (folder, types) in folders)
+        {
+            if (sourceName.StartsWith(folder, StringComparison.Ordinal)) return types;
+        }
+        return null;
+    }
+
+    /// <summary>False (logged) when this prefab's folder does not let it create <paramref name="type"/>.</summary>
+    private bool MayCreate(Type type, string objectName)
+    {
+        if (mAllowed is null || mAllowed.Contains(type)) return true;
+        Debug.LogWarning($"Prefab '{mSourceName}': the component type '{type.FullName}' on '{objectName}' is not one this prefab may create; skipped.");
+        return false;
+    }
 
     public static GameObject? Read(string json, string sourceName)
     {
@@ -73,7 +97,7 @@ internal sealed class PrefabReader : ObjectReferenceContext
             var type = typeName is null ? null : AssetTypeResolver.Find(typeName);
             if (type is not null && typeof(Transform).IsAssignableFrom(type) && !type.IsAbstract)
             {
-                transform = (Transform?)Create(type, name);
+                transform = MayCreate(type, name) ? (Transform?)Create(type, name) : null;
                 first = 1;
             }
             else if (type is null && typeName is not null && LooksLikeTransform(typeName))
@@ -137,6 +161,7 @@ internal sealed class PrefabReader : ObjectReferenceContext
             Debug.LogWarning($"Prefab '{mSourceName}': '{typeName}' on '{go.Name}' cannot be added as a component; skipped.");
             return;
         }
+        if (!MayCreate(type, go.Name)) return;
         var component = (Component?)Create(type, go.Name);
         if (component is null) return;
         go.AddComponent(component);

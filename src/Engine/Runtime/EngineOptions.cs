@@ -35,6 +35,12 @@ public sealed class EngineOptions
     /// <summary>Named layers beyond the built-in ones, by index.</summary>
     public IReadOnlyDictionary<int, string>? Layers { get; init; }
 
+    /// <summary>
+    /// Prefab folders whose files may create only some component types ("LevelDraw/" → the types a level is made
+    /// of); a component of any other type is skipped with a warning naming it. Folders not listed are not limited.
+    /// </summary>
+    public IReadOnlyDictionary<string, IReadOnlySet<Type>>? LimitedPrefabFolders { get; init; }
+
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? RandomSeed { get; init; }
 

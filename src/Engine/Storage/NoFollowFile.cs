@@ -25,7 +25,7 @@ public static class NoFollowFile
     {
         if (!PosixFiles.Available)
         {
-            if (IsLink(path)) throw new RefusedFileException(path, "it is a symbolic link; the game does not write through one");
+            if (IsLink(path)) throw new RefusedFileException(path, "it is a symbolic link; the game does not write through one", writing: true);
             var portable = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
             portable.Seek(0, SeekOrigin.End);
             return portable;
@@ -35,14 +35,14 @@ public static class NoFollowFile
         if (handle.IsInvalid)
         {
             handle.Dispose();
-            if (errno == PosixFiles.ELOOP) throw new RefusedFileException(path, "it is a symbolic link; the game does not write through one");
+            if (errno == PosixFiles.ELOOP) throw new RefusedFileException(path, "it is a symbolic link; the game does not write through one", writing: true);
             if (errno == 13) throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
             throw new IOException($"'{path}' could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)}).", errno);
         }
         if (PosixFiles.Describe(handle, out var facts) && !facts.IsRegular)
         {
             handle.Dispose();
-            throw new RefusedFileException(path, $"it is {PosixFiles.KindName(facts.Type)}, not a regular file");
+            throw new RefusedFileException(path, $"it is {PosixFiles.KindName(facts.Type)}, not a regular file", writing: true);
         }
         var stream = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
         stream.Seek(0, SeekOrigin.End);

@@ -80,7 +80,11 @@ public sealed class PuzzleDrawPart : PuzzleBase
         PuzzleLife.ShowResult(mIsWin, mUIGame, mWinFx);
         var level = PlayerData.Instance.CurrentLevel;
         if (LevelSession.IsList) KestoSDKManager.Instance.LogEventByUmeng(Const.AdsEvent.DrawLine, Const.AdsKey.Level, level.ToString(CultureInfo.InvariantCulture));
-        if (!mIsWin) return;
+        if (!mIsWin)
+        {
+            LostTryFeedback.Stroke(mDrawer, mUIGame);
+            return;
+        }
         PuzzleLife.Won(level, HideHelp);
     }
 

@@ -44,8 +44,6 @@ public sealed class ErasableImage : Behaviour
     /// <summary>How the erased share is measured: the cut-off material for pictures with transparent areas.</summary>
     internal Material? ProgressMaterial => mProgressMaterial;
 
-    internal Material? BrushMaterial => mBrushMaterial;
-
     protected override void Awake()
     {
         mImg = GetComponent<Image>();

@@ -33,10 +33,6 @@ public sealed class LevelErasePart : Behaviour,
 
     public IReadOnlyList<ErasableImage> ErasableParts => mErasableParts;
 
-    internal bool IsCursorIn => mIsCursorIn;
-
-    internal float MyZ => mMyZ;
-
     protected override void Awake()
     {
         mErasableParts.Clear();

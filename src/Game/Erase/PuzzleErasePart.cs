@@ -93,6 +93,7 @@ public sealed class PuzzleErasePart : PuzzleBase
         else
         {
             foreach (var part in parts) part.ResetErase();
+            LostTryFeedback.Rub(mLevel.Transform, mUIGame);
         }
     }
 

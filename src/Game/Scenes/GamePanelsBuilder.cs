@@ -140,7 +140,7 @@ public static class GamePanelsBuilder
         SceneKit.Label("TxtTitle", rect, new Vector2(600, 110), new Vector2(0, 372), 64, SceneKit.Paper, "Settings_Title");
         panel.mBtnClose = kit.Button("BtnClose", rect, new Vector2(120, 120), new Vector2(385, 430), "BtnClose");
 
-        panel.mTglSound = SwitchRow(kit, "Sound", rect, 205, "IconSound", "Settings_Sound");
+        panel.mTglSound = SwitchRow(kit, "Sound", rect, 205, "IconSound", "Settings_Sound", "IconSoundOff");
         panel.mTglVibrate = SwitchRow(kit, "Vibrate", rect, 45, "IconVibrate", "Settings_Vibration");
         MorePanelsBuilder.InkRow(kit, rect, -115);
 
@@ -148,11 +148,12 @@ public static class GamePanelsBuilder
         panel.mBtnPolicy = LinkButton(kit, "BtnPolicy", rect, new Vector2(190, -300), "Settings_Agreement");
     }
 
-    /// <summary>One settings row: icon, name and an on/off switch whose signs are the two switch pictures.</summary>
-    private static UIToggleSwap SwitchRow(PanelKit kit, string name, Transform sheet, float y, string icon, string key)
+    /// <summary>One settings row: icon (another while off, when given), name and an on/off switch whose signs are the two switch pictures.</summary>
+    private static UIToggleSwap SwitchRow(PanelKit kit, string name, Transform sheet, float y, string icon, string key, string? iconOff = null)
     {
         var row = PanelKit.Picture("Row" + name, sheet, new Vector2(740, 150), new Vector2(0, y), "RowPlate").Transform;
-        PanelKit.Picture("Icon", row, new Vector2(100, 100), new Vector2(-290, 0), icon);
+        var iconOn = PanelKit.Picture("Icon", row, new Vector2(100, 100), new Vector2(-290, 0), icon).GameObject;
+        var offIcon = iconOff is null ? null : PanelKit.Picture("IconOff", row, new Vector2(100, 100), new Vector2(-290, 0), iconOff).GameObject;
         var label = SceneKit.Label("TxtName", row, new Vector2(400, 90), new Vector2(-20, 0), 44, SceneKit.Ink, key);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Wrap = false;
@@ -164,6 +165,13 @@ public static class GamePanelsBuilder
         var toggle = button.GameObject.AddComponent<UIToggleSwap>();
         toggle.mSignOn = on;
         toggle.mSignOff = off;
+        if (offIcon is not null)
+        {
+            var swap = row.GameObject.AddComponent<ToggleIcon>();
+            swap.mToggle = toggle;
+            swap.mIconOn = iconOn;
+            swap.mIconOff = offIcon;
+        }
         return toggle;
     }
 

@@ -12,7 +12,6 @@ namespace SketchMend.Game.Scenes;
 /// </summary>
 internal sealed class PanelKit
 {
-    public static readonly Color Cream = SceneKit.Hex(0xFFE8C2);
     public static readonly Color Grey = SceneKit.Hex(0x9AA5B1);
     public static readonly Color Sky = SceneKit.Hex(0x5DA9E9);
 

@@ -109,8 +109,8 @@ public sealed class ErasePlayTests : IDisposable
             judge?.Invoke();
         };
 
-        // 560 canvas units left of the centre: inside the play area, outside the level's own square.
-        mPlay.Press(World(new[] { new Vector2(-560, 0) })[0]);
+        // 520 canvas units left of the centre: inside the play area (540 each side), outside the level's own square.
+        mPlay.Press(World(new[] { new Vector2(-520, 0) })[0]);
         foreach (var point in rub) mPlay.DragTo(point, 6);
         Assert.Contains(Level.ErasableParts, p => p.CurrentProgress > 0.1f);
         mPlay.Release();

@@ -52,6 +52,25 @@ public sealed class ErasePuzzleTests
         }
     }
 
+    /// <summary>The thresholds as the rule computes them from the controller's live ratio (1 − 0.9 is 0.100000024 in floats).</summary>
+    [Theory]
+    [InlineData("at", "at", true)]
+    [InlineData("above", "at", false)]
+    [InlineData("at", "below", false)]
+    public void AWrongPartExactlyAtItsThresholdStillWinsAndOneStepOverLoses(string wrong, string correct, bool wins)
+    {
+        using var scene = new EraseScene(38);
+        var ratio = scene.Controller.mDoneRatio;
+        var wrongAt = 1f - ratio;
+        SetProgress(Part(scene, "Duck"), wrong == "at" ? wrongAt : MathF.BitIncrement(wrongAt));
+        SetProgress(Part(scene, "WheelBack"), 1f);
+        SetProgress(Part(scene, "WheelFront"), correct == "at" ? ratio : MathF.BitDecrement(ratio));
+
+        scene.Controller.OnEraseEnd();
+
+        Assert.Equal(wins, scene.Controller.IsWin);
+    }
+
     [Fact]
     public void LevelWithoutCorrectPartsIsWonByAPressThatSparesItsWrongParts()
     {

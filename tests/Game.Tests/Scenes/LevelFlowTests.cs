@@ -1,3 +1,4 @@
+using SketchMend.Game.Core.Storage;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
@@ -42,6 +43,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(level + 1, mGame.SavedLevel());
         var loads = mGame.GameLoads;
         mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.GoOnPastOwedSheet();
         mGame.StepUntil(() => mGame.Sdk.Overlay.IsShowing || mGame.GameLoads > loads, "an advert or the next level");
         if (mGame.Sdk.Overlay.IsShowing) mGame.CloseAdvert();
         mGame.StepUntilGameStarted(loads);
@@ -168,6 +170,24 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(2, mGame.CurrentLevelID);
         Assert.EndsWith(" 2", GameObject.Find("PanelGame")!.GetComponent<PanelGame>()!.mTxtLevel!.Value, StringComparison.Ordinal);
         Assert.Equal(2, Count("stage_start"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, PlayerData.MAXIMUM_LEVEL)]
+    [InlineData(PlayerData.MAXIMUM_LEVEL - 1, PlayerData.MAXIMUM_LEVEL)]
+    [InlineData(0, 1)]
+    public void ASavedLevelNumberPastTheHighestIsClampedAndAWinNeverWrapsIt(int saved, int afterWin)
+    {
+        Directory.CreateDirectory(mGame.Host.DataDirectory);
+        File.WriteAllText(Path.Combine(mGame.Host.DataDirectory, SaveLibrary.FileName),
+            $$"""{ "{{PlayerData.Key}}": { "mCurrentLevel": {{saved}}, "mIsSpecialLevel": false } }""");
+        mGame.Host.Restart();
+        mGame.Launch();
+
+        mGame.PlaySolution();
+
+        Assert.Equal(afterWin, mGame.SavedLevel());
+        Assert.Equal(afterWin, mGame.CurrentLevel);
     }
 
     [Fact]

@@ -119,6 +119,24 @@ public sealed class PanelSettingsTests : IDisposable
         Assert.True(settings.IsOpened);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSoundRowShowsAMutedSpeakerWhileSoundIsOff(bool savedOn)
+    {
+        SettingData.Instance.IsSoundOn = savedOn;
+        var settings = OpenOverGame();
+        var row = settings.mTglSound!.Transform.Parent!;
+        GameObject Icon(string name) => Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).GameObject).Single(g => g.Name == name);
+        Assert.Equal(savedOn, Icon("Icon").ActiveSelf);
+        Assert.Equal(!savedOn, Icon("IconOff").ActiveSelf);
+        Assert.EndsWith("IconSoundOff", Icon("IconOff").GetComponent<Image>()!.Sprite!.Name, StringComparison.Ordinal);
+
+        mScene.Click(settings.mTglSound);
+        Assert.Equal(!savedOn, Icon("Icon").ActiveSelf);
+        Assert.Equal(savedOn, Icon("IconOff").ActiveSelf);
+    }
+
     [Fact]
     public void SwitchesSaveAndApplyOnlyWhileTheSheetIsOpen()
     {

@@ -95,6 +95,6 @@ public sealed class PanelTipsTests : IDisposable
     public void NoAdsToastShowsTheLocalisedMessage()
     {
         UIUtils.ShowNoAdsTip();
-        Assert.Equal("No video available right now.\nPlease try again later.", Toast.Value);
+        Assert.Equal("No reward this time.\nThe video did not play to its end.", Toast.Value);
     }
 }

@@ -21,25 +21,27 @@ internal static class InputFiles
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var input in inputs)
         {
-            var before = files.Count;
-            if (File.Exists(input)) Add(files, seen, Path.GetFullPath(input), player: input.Replace('\\', '/'));
+            var matched = false;
+            if (File.Exists(input)) matched = Add(files, seen, Path.GetFullPath(input), player: input.Replace('\\', '/'));
             else if (Directory.Exists(input))
             {
                 var root = Path.GetFullPath(input);
-                foreach (var file in Directory.EnumerateFiles(root, "*.jsonl", SearchOption.AllDirectories).Order(StringComparer.Ordinal)) Add(files, seen, file, Relative(root, file));
+                foreach (var file in Directory.EnumerateFiles(root, "*.jsonl", SearchOption.AllDirectories).Order(StringComparer.Ordinal)) matched |= Add(files, seen, file, Relative(root, file));
             }
             else if (input.IndexOfAny(['*', '?']) >= 0)
             {
-                foreach (var (file, root) in Glob(input)) Add(files, seen, file, Relative(root, file));
+                foreach (var (file, root) in Glob(input)) matched |= Add(files, seen, file, Relative(root, file));
             }
-            if (files.Count == before) problems.Add($"'{input}' names no analytics file");
+            if (!matched) problems.Add($"'{input}' names no analytics file");
         }
         return files;
     }
 
-    private static void Add(List<InputFile> files, HashSet<string> seen, string file, string player)
+    // True: the input named a file, whether or not an earlier input named it too.
+    private static bool Add(List<InputFile> files, HashSet<string> seen, string file, string player)
     {
         if (seen.Add(file)) files.Add(new InputFile(file, player, IsSimulated(file)));
+        return true;
     }
 
     private static string Relative(string root, string file) => Path.GetRelativePath(root, file).Replace('\\', '/');

@@ -4,7 +4,7 @@ using SketchMend.Tools.Funnel.Store;
 
 namespace SketchMend.Tools.Funnel.Report;
 
-/// <summary>The report: the figures of every level number from 1 to the highest started, and the data set's totals.</summary>
+/// <summary>The report: the figures of every level number started, in order, and the data set's totals.</summary>
 internal sealed class FunnelReport
 {
     public required IReadOnlyList<LevelFigures> Levels { get; init; }
@@ -26,17 +26,19 @@ internal sealed class FunnelReport
     /// <summary>Runs every shipped figure query on the store and puts the answers together by level number.</summary>
     public static FunnelReport Build(EventStore store, LevelCatalogue catalogue, ReadSummary? read, string source)
     {
-        store.PrepareLevels(catalogue);
+        var numbers = store.PrepareLevels(catalogue);
         var summary = store.Query("summary")[0];
-        var highest = Int(summary["highest_level_started"]) ?? 0;
         var levels = new List<LevelFigures>();
-        for (var number = 1; number <= highest; number++)
+        var byNumber = new Dictionary<long, LevelFigures>();
+        foreach (var number in numbers)
         {
             var id = catalogue.IdOf(number);
-            levels.Add(new LevelFigures { Number = number, Id = id > 0 ? id : null, Kind = catalogue.KindOf(id) });
+            var level = new LevelFigures { Number = number, Id = id > 0 ? id : null, Kind = catalogue.KindOf(id) };
+            levels.Add(level);
+            byNumber[number] = level;
         }
         LevelFigures? At(Dictionary<string, object?> row) =>
-            Int(row["level_number"]) is { } n && n >= 1 && n <= levels.Count ? levels[(int)n - 1] : null;
+            Int(row["level_number"]) is { } n && byNumber.TryGetValue(n, out var level) ? level : null;
 
         foreach (var row in store.Query("players_started"))
         {

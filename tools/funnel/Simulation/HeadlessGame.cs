@@ -99,10 +99,13 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Clicks a button of the game panel (BtnTip, BtnNext) when it is shown; false when it is not.</summary>
-    public bool ClickPanelButton(string name)
+    public bool ClickPanelButton(string name) => ClickButton("PanelGame", name);
+
+    /// <summary>Clicks the button <paramref name="name"/> of the panel <paramref name="panelName"/> when both are shown.</summary>
+    public bool ClickButton(string panelName, string name)
     {
-        var panel = GameObject.Find("PanelGame");
-        var button = panel is null ? null : FindChild(panel, name);
+        var panel = GameObject.Find(panelName);
+        var button = panel is null || !panel.ActiveInHierarchy ? null : FindChild(panel, name);
         if (button is null || !button.ActiveInHierarchy) return false;
         var world = WorldCentreOf(button);
         var overlay = button.GetComponentInParent<Canvas>() is { } canvas && canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
@@ -111,7 +114,10 @@ internal sealed class HeadlessGame : IDisposable
         return true;
     }
 
-    /// <summary>Clicks Next on a won level and steps until the next level's scene runs; false when it did not come.</summary>
+    /// <summary>
+    /// Clicks Next on a won level and steps until the next level's scene runs, passing on the special-level offer
+    /// when it comes (the player goes on with the list); false when the next level did not come.
+    /// </summary>
     public bool GoToNextLevel()
     {
         var loads = mGameLoads;
@@ -132,7 +138,10 @@ internal sealed class HeadlessGame : IDisposable
 
     private bool WaitForNextLevel(int loadsBefore)
     {
-        for (var i = 0; i < MAX_WAIT_FRAMES && mGameLoads <= loadsBefore; i++) mHost.Step();
+        for (var i = 0; i < MAX_WAIT_FRAMES && mGameLoads <= loadsBefore; i++)
+        {
+            if (!ClickButton("PanelSpecialLevel", "BtnMiss")) mHost.Step();
+        }
         if (mGameLoads <= loadsBefore) return false;
         // The scene's Start hooks (the controller's level, the stage start) run in its first frame.
         mHost.Step();

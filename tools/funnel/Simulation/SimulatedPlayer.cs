@@ -15,7 +15,7 @@ internal readonly record struct PlayerOutcome(int LevelsWon, int StoppedAt, bool
 internal static class SimulatedPlayer
 {
     /// <summary>How far a point of the solution strays for the shakiest hand, in world units.</summary>
-    public const float MAX_SHAKE = 0.45f;
+    public const float MAX_SHAKE = 0.5f;
 
     public static PlayerOutcome Play(PlayerProfile profile, string dataDirectory, string contentDirectory, int maxLevels, DateTime start)
     {
@@ -31,7 +31,8 @@ internal static class SimulatedPlayer
             }
             won++;
             game.Think(1 + 2 * (float)random.NextDouble());
-            if (won < maxLevels && !game.GoToNextLevel()) break;
+            if (won < maxLevels && !game.GoToNextLevel())
+                throw new InvalidOperationException($"the level after {HeadlessGame.LevelNumber - 1} did not come after Next");
         }
         game.Quit();
         return new PlayerOutcome(won, HeadlessGame.LevelNumber, Quit: false);

@@ -1,4 +1,3 @@
-using System.Data;
 using DuckDB.NET.Data;
 using SketchMend.Tools.Funnel.Reading;
 
@@ -11,6 +10,11 @@ namespace SketchMend.Tools.Funnel.Store;
 internal sealed class EventStore : IDisposable
 {
     private readonly DuckDBConnection mConnection;
+
+    // The events table's columns as read_csv takes them; schema.sql is the table itself.
+    private const string EventColumns = "{'player': 'VARCHAR', 'seq': 'INTEGER', 'time': 'VARCHAR', 'service': 'VARCHAR', "
+        + "'name': 'VARCHAR', 'stage_level': 'INTEGER', 'ad_position': 'VARCHAR', 'time_long': 'INTEGER', "
+        + "'parameters': 'VARCHAR', 'simulated': 'BOOLEAN'}";
 
     private EventStore()
     {
@@ -27,9 +31,27 @@ internal sealed class EventStore : IDisposable
         try
         {
             store.Execute(QueryFiles.Read("schema"));
-            using (var appender = store.mConnection.CreateAppender("events"))
+            var parts = Directory.CreateTempSubdirectory("sketchmend-funnel-load-");
+            try
             {
-                summary = EventReader.Read(files, batch => Append(appender, batch));
+                var sinks = new System.Collections.Concurrent.ConcurrentQueue<CsvSink>();
+                var next = 0;
+                summary = EventReader.Read(files, () =>
+                {
+                    var sink = new CsvSink(Path.Combine(parts.FullName, $"part-{Interlocked.Increment(ref next)}.csv"));
+                    sinks.Enqueue(sink);
+                    return sink;
+                });
+                if (!sinks.IsEmpty)
+                {
+                    var list = string.Join(", ", sinks.Select(s => Literal(s.Path)));
+                    store.Execute($"INSERT INTO events SELECT * FROM read_csv([{list}], columns = {EventColumns}, header = false, "
+                        + "delim = ',', quote = '\"', escape = '\"', auto_detect = false, allow_quoted_nulls = false)");
+                }
+            }
+            finally
+            {
+                parts.Delete(recursive: true);
             }
             return store;
         }
@@ -64,14 +86,23 @@ internal sealed class EventStore : IDisposable
         Execute($"COPY (SELECT * FROM events ORDER BY player, seq) TO {Literal(path)} (FORMAT parquet, COMPRESSION zstd)");
     }
 
-    /// <summary>Makes the level table for numbers 1 to the highest started, then the placed-events view.</summary>
-    public void PrepareLevels(LevelCatalogue catalogue)
+    /// <summary>
+    /// Makes the level table for the level numbers started (each number once, however large: a damaged file's
+    /// huge number costs one row), then the placed-events view. The numbers, in order.
+    /// </summary>
+    public List<int> PrepareLevels(LevelCatalogue catalogue)
     {
         Execute(QueryFiles.Read("levels"));
-        var highest = Scalar("SELECT COALESCE(max(stage_level), 0) FROM events WHERE name = 'stage_start'");
+        var numbers = new List<int>();
+        using (var command = mConnection.CreateCommand())
+        {
+            command.CommandText = "SELECT DISTINCT stage_level FROM events WHERE name = 'stage_start' AND stage_level >= 1 ORDER BY 1";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) numbers.Add(Convert.ToInt32(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture));
+        }
         using (var appender = mConnection.CreateAppender("levels"))
         {
-            for (var number = 1; number <= highest; number++)
+            foreach (var number in numbers)
             {
                 var id = catalogue.IdOf(number);
                 var row = appender.CreateRow().AppendValue(number);
@@ -79,13 +110,17 @@ internal sealed class EventStore : IDisposable
             }
         }
         Execute(QueryFiles.Read("level_events"));
+        return numbers;
     }
 
     /// <summary>Runs a shipped query; each row as column name to value (DBNull becomes null).</summary>
-    public List<Dictionary<string, object?>> Query(string name)
+    public List<Dictionary<string, object?>> Query(string name) => Run(QueryFiles.Read(name));
+
+    /// <summary>Runs SQL text; each row as column name to value (DBNull becomes null).</summary>
+    internal List<Dictionary<string, object?>> Run(string sql)
     {
         using var command = mConnection.CreateCommand();
-        command.CommandText = QueryFiles.Read(name);
+        command.CommandText = sql;
         using var reader = command.ExecuteReader();
         var rows = new List<Dictionary<string, object?>>();
         while (reader.Read())
@@ -97,35 +132,11 @@ internal sealed class EventStore : IDisposable
         return rows;
     }
 
-    private static void Append(DuckDBAppender appender, List<EventRow> batch)
-    {
-        foreach (var e in batch)
-        {
-            var row = appender.CreateRow()
-                .AppendValue(e.Player)
-                .AppendValue(e.Seq)
-                .AppendValue(e.Time)
-                .AppendValue(e.Service)
-                .AppendValue(e.Name);
-            row = e.StageLevel is { } level ? row.AppendValue(level) : row.AppendNullValue();
-            row = e.AdPosition is { } position ? row.AppendValue(position) : row.AppendNullValue();
-            row = e.TimeLong is { } seconds ? row.AppendValue(seconds) : row.AppendNullValue();
-            row.AppendValue(e.Parameters).AppendValue(e.Simulated).EndRow();
-        }
-    }
-
     private void Execute(string sql)
     {
         using var command = mConnection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private long Scalar(string sql)
-    {
-        using var command = mConnection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // A path in SQL text, quoted: DuckDB's table functions take their file as a constant, not a parameter.

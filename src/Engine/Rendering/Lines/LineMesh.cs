@@ -144,72 +144,86 @@ internal sealed class LineMesh
                 break;
             }
 
-            var next = Direction(k);
-            var nextNormal = Left(next);
-            var cross = d.X * next.Y - d.Y * next.X;
-            var angle = MathF.Atan2(MathF.Abs(cross), Vector2.Dot(d, next));
-            var steps = cornerVertices > 0 ? Math.Max(1, (int)MathF.Ceiling((cornerVertices + 1) * angle / MathF.PI)) : 1;
-
-            if (angle < 1e-4f)
-            {
-                // Straight on: the bands meet edge to edge.
-                var endLeft = pk + normal * wk;
-                var endRight = pk - normal * wk;
-                AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
-                startLeft = endLeft;
-                startRight = endRight;
-                consumed = 0f;
-            }
-            else
-            {
-                // The inner edges meet this far back along each segment. When that is more than is left of the
-                // segment before (the last corner may have taken some) or than the segment after, the bands
-                // would fold over, so such corners overlap instead.
-                var setBack = wk * MathF.Tan(angle * 0.5f);
-                var before = mDistances[k] - mDistances[k - 1] - consumed;
-                var after = mDistances[k + 1] - mDistances[k];
-                var turnsLeft = cross > 0;
-                var outerBefore = turnsLeft ? -normal : normal;
-                var outerAfter = turnsLeft ? -nextNormal : nextNormal;
-                var arcSign = turnsLeft ? 1f : -1f;
-                if (angle < MathF.PI * 0.999f && setBack <= before && setBack <= after)
-                {
-                    consumed = setBack;
-                    var bisector = Vector2.Normalize(-(outerBefore + outerAfter));
-                    var inner = pk + bisector * (wk / MathF.Cos(angle * 0.5f));
-                    var endOuter = pk + outerBefore * wk;
-                    var startOuter = pk + outerAfter * wk;
-                    if (turnsLeft)
-                    {
-                        AddBand(startLeft, startRight, inner, endOuter, c, ck, normal);
-                        startLeft = inner;
-                        startRight = startOuter;
-                    }
-                    else
-                    {
-                        AddBand(startLeft, startRight, endOuter, inner, c, ck, normal);
-                        startLeft = startOuter;
-                        startRight = inner;
-                    }
-                    AddArc(inner, pk, outerBefore, arcSign * angle, steps, wk, ck, ck);
-                }
-                else
-                {
-                    var endLeft = pk + normal * wk;
-                    var endRight = pk - normal * wk;
-                    AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
-                    // The bands overlap on the inner side and fill it: a point there that lies beyond a short
-                    // band is within half a width of that band's far end, and that corner covers it.
-                    AddArc(pk, pk, outerBefore, arcSign * angle, steps, wk, ck, ck);
-                    consumed = 0f;
-                    startLeft = pk + nextNormal * wk;
-                    startRight = pk - nextNormal * wk;
-                }
-            }
-
+            AddCorner(k, d, normal, wk, c, ck, cornerVertices, ref startLeft, ref startRight, ref consumed, out var next, out var nextNormal);
             d = next;
             normal = nextNormal;
             c = ck;
+        }
+    }
+
+    /// <summary>
+    /// The band that ends at point <paramref name="k"/>, an inner corner of the line, and the join to the next
+    /// segment: the band arriving along <paramref name="d"/> (its left <paramref name="normal"/>) from
+    /// <paramref name="startLeft"/> and <paramref name="startRight"/> is closed at the corner, the round (or
+    /// bevelled) join is added on the outer side, and the next band's start edge comes back in
+    /// <paramref name="startLeft"/> and <paramref name="startRight"/>, with <paramref name="consumed"/> the share of
+    /// the next segment the corner took and <paramref name="next"/> and <paramref name="nextNormal"/> its direction.
+    /// </summary>
+    private void AddCorner(int k, Vector2 d, Vector2 normal, float wk, Color c, Color ck, int cornerVertices,
+        ref Vector2 startLeft, ref Vector2 startRight, ref float consumed, out Vector2 next, out Vector2 nextNormal)
+    {
+        var pk = mPoints[k];
+        next = Direction(k);
+        nextNormal = Left(next);
+        var cross = d.X * next.Y - d.Y * next.X;
+        var angle = MathF.Atan2(MathF.Abs(cross), Vector2.Dot(d, next));
+        var steps = cornerVertices > 0 ? Math.Max(1, (int)MathF.Ceiling((cornerVertices + 1) * angle / MathF.PI)) : 1;
+
+        if (angle < 1e-4f)
+        {
+            // Straight on: the bands meet edge to edge.
+            var endLeft = pk + normal * wk;
+            var endRight = pk - normal * wk;
+            AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
+            startLeft = endLeft;
+            startRight = endRight;
+            consumed = 0f;
+        }
+        else
+        {
+            // The inner edges meet this far back along each segment. When that is more than is left of the
+            // segment before (the last corner may have taken some) or than the segment after, the bands
+            // would fold over, so such corners overlap instead.
+            var setBack = wk * MathF.Tan(angle * 0.5f);
+            var before = mDistances[k] - mDistances[k - 1] - consumed;
+            var after = mDistances[k + 1] - mDistances[k];
+            var turnsLeft = cross > 0;
+            var outerBefore = turnsLeft ? -normal : normal;
+            var outerAfter = turnsLeft ? -nextNormal : nextNormal;
+            var arcSign = turnsLeft ? 1f : -1f;
+            if (angle < MathF.PI * 0.999f && setBack <= before && setBack <= after)
+            {
+                consumed = setBack;
+                var bisector = Vector2.Normalize(-(outerBefore + outerAfter));
+                var inner = pk + bisector * (wk / MathF.Cos(angle * 0.5f));
+                var endOuter = pk + outerBefore * wk;
+                var startOuter = pk + outerAfter * wk;
+                if (turnsLeft)
+                {
+                    AddBand(startLeft, startRight, inner, endOuter, c, ck, normal);
+                    startLeft = inner;
+                    startRight = startOuter;
+                }
+                else
+                {
+                    AddBand(startLeft, startRight, endOuter, inner, c, ck, normal);
+                    startLeft = startOuter;
+                    startRight = inner;
+                }
+                AddArc(inner, pk, outerBefore, arcSign * angle, steps, wk, ck, ck);
+            }
+            else
+            {
+                var endLeft = pk + normal * wk;
+                var endRight = pk - normal * wk;
+                AddBand(startLeft, startRight, endLeft, endRight, c, ck, normal);
+                // The bands overlap on the inner side and fill it: a point there that lies beyond a short
+                // band is within half a width of that band's far end, and that corner covers it.
+                AddArc(pk, pk, outerBefore, arcSign * angle, steps, wk, ck, ck);
+                consumed = 0f;
+                startLeft = pk + nextNormal * wk;
+                startRight = pk - nextNormal * wk;
+            }
         }
     }
 

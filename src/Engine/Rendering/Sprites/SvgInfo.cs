@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using SketchMend.Engine.Rendering.Vector;
 
 namespace SketchMend.Engine.Rendering.Sprites;
 
 /// <summary>Reads what the engine needs to know of an SVG document without rasterising it.</summary>
 public static class SvgInfo
 {
-    private static readonly char[] ViewBoxSeparators = [' ', ',', '\t', '\n', '\r'];
-
     /// <summary>
     /// The root element's width and height when both are plain numbers (or pixels), else the view box's size.
     /// False for text that is not an SVG document or has neither. Only the root's start tag is read.
@@ -24,13 +23,10 @@ public static class SvgInfo
             size = new Vector2(w, h);
             return true;
         }
-        var box = reader.GetAttribute("viewBox")?.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
-        if (box is { Length: 4 } && TryNumber(box[2], out var vw) && TryNumber(box[3], out var vh) && vw > 0 && vh > 0)
-        {
-            size = new Vector2(vw, vh);
-            return true;
-        }
-        return false;
+        // The view box by the document reader's own rule, so both size art alike.
+        if (reader.GetAttribute("viewBox") is not { } boxText || !SvgValues.TryViewBox(boxText, out var box)) return false;
+        size = new Vector2(box.Z, box.W);
+        return true;
     }
 
     /// <summary>A positive plain number or pixel length: what a root width or height must be to give the size.</summary>

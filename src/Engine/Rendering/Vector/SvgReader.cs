@@ -94,9 +94,10 @@ internal sealed partial class SvgReader
 
     /// <summary>
     /// Width and height when both are plain numbers or pixels, else the view box's size: the rule the sprite loader
-    /// sizes art by (<see cref="SvgInfo"/>), so a raster is never stretched to another shape than its sprite's.
+    /// sizes art by (<see cref="SvgInfo"/> reads the same lengths and view box), so a raster is never stretched to
+    /// another shape than its sprite's.
     /// </summary>
-    private static bool TryRootSize(MarkupElement root, Vector4? viewBox, out Vector2 size)
+    internal static bool TryRootSize(MarkupElement root, Vector4? viewBox, out Vector2 size)
     {
         if (SvgInfo.TryPlainLength(root.Attribute("width"), out var w) && SvgInfo.TryPlainLength(root.Attribute("height"), out var h))
         {

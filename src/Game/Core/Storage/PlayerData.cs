@@ -5,18 +5,24 @@ namespace SketchMend.Game.Core.Storage;
 /// <summary>The player's progress: the level number (from 1), the special-level unlock, the special levels won and the end of the list.</summary>
 public sealed class PlayerData : StorageBase<PlayerData>
 {
+    /// <summary>The highest level number kept: far past any player, and low enough that the next number never overflows.</summary>
+    public const int MAXIMUM_LEVEL = 1_000_000_000;
+
     [SerializeField] private int mCurrentLevel = 1;
     [SerializeField] private bool mIsSpecialLevel;
     [SerializeField] private int mWonSpecialLevels;
     [SerializeField] private bool mIsListFinished;
 
-    /// <summary>The level number the player is on, counted from 1. Writing saves the record.</summary>
+    /// <summary>
+    /// The level number the player is on, counted from 1, at most <see cref="MAXIMUM_LEVEL"/>: a higher saved number
+    /// (a damaged or edited record) is read as that. Writing clamps the same way and saves the record.
+    /// </summary>
     public int CurrentLevel
     {
-        get => mCurrentLevel;
+        get => Math.Min(mCurrentLevel, MAXIMUM_LEVEL);
         set
         {
-            mCurrentLevel = value;
+            mCurrentLevel = Math.Min(value, MAXIMUM_LEVEL);
             Save();
         }
     }
@@ -35,7 +41,7 @@ public sealed class PlayerData : StorageBase<PlayerData>
                 Debug.LogError("[PlayerData] The level list is empty; level id 0 is used.");
                 return 0;
             }
-            var index = (int)(((long)mCurrentLevel - 1) % list.Count);
+            var index = (int)(((long)CurrentLevel - 1) % list.Count);
             if (index < 0) index += list.Count;
             return list[index];
         }

@@ -70,7 +70,7 @@ public sealed class UIManager : S_Singleton<UIManager>
         if (index == count - 1 && mUIList.Count > 0) mUIList[^1].OnFocus(true);
     }
 
-    /// <summary>Toasts go through <see cref="Widgets.UIUtils.ShowTips"/>; kept for callers of the panel manager.</summary>
+    /// <summary>Does nothing, and nothing calls it: toasts go through <see cref="Widgets.UIUtils.ShowTips"/>.</summary>
     public void ShowTip(string pTip)
     {
     }

@@ -28,8 +28,6 @@ public class HUDBase : Behaviour
     /// <summary>True from <see cref="Init"/> until <see cref="Destroy()"/>.</summary>
     public bool IsActive => mIsActive;
 
-    public float HeightOffset => mHOffset;
-
     protected override void Awake()
     {
         mRectTrans = Transform as RectTransform;

@@ -22,7 +22,7 @@ public sealed class LangTextTests
     [InlineData(SystemLanguage.ChineseTraditional, "Btn_Tip", "提示")]
     [InlineData(SystemLanguage.ChineseSimplified, "Settings_Vibration", "振动")]
     [InlineData(SystemLanguage.Korean, "Btn_Tip", "Tip")]
-    [InlineData(SystemLanguage.English, "NoAdsTip", "No video available right now.\nPlease try again later.")]
+    [InlineData(SystemLanguage.English, "NoAdsTip", "No reward this time.\nThe video did not play to its end.")]
     [InlineData(SystemLanguage.Japanese, "No.Such#Key", "No.Such#Key")]
     public void FirstActivationShowsTheCurrentLanguagesText(SystemLanguage device, string key, string expected)
     {
