@@ -2,7 +2,8 @@
 """Plays every level of the level list in a real window and makes the contact sheet docs/levels.png.
 
 For each id of LevelList in Config/GameConfig.json the game starts under its own Xvfb display (1280x1024x24), on a
-fresh data folder whose remote_params.json is {"LevelList": "<id>"}, so that level opens as level 1. Once the log
+fresh data folder whose remote_params.json is {"LevelList": "<id>,<id>"}, so that level opens as level 1 (twice
+over, so its win is not the end of the list, whose celebration would cover the won picture). Once the log
 says the level started and its opening has settled, the window is captured (ImageMagick `import`): the start
 picture. Then the level is won with the X pointer (xdotool): a draw level by its reference stroke (the tip line of
 its level file), an erase level by its stored solution rub (the points of its EraseSolution component). The win
@@ -58,7 +59,7 @@ def play_level(number, level_id, work):
     start_png = os.path.join(work, f"{level_id}-start.png")
     won_png = os.path.join(work, f"{level_id}-won.png")
 
-    with gw.GameWindow(width, height, ["--lang", "en"], remote_params={"LevelList": str(level_id)},
+    with gw.GameWindow(width, height, ["--lang", "en"], remote_params={"LevelList": f"{level_id},{level_id}"},
                        data_dir=data_dir, log=lambda message: None, ready=LEVEL_STARTED.format(level_id),
                        start_seconds=60) as w:
         w.check_size(width, height)
