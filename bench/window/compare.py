@@ -8,6 +8,12 @@ Each pair runs, in turn, for the game and for the bare program:
   capped     N frames at the 60 Hz cap, and a short run of SHORT frames: CPU per frame is the difference of the two
              runs' CPU time (user + system, all threads, from wait4) over the difference of their frames, so the
              start-up's CPU stays out; peak resident memory is the long run's
+  still      the game on a level where nothing moves (level 5, from a data folder made by a short first run),
+             N and SHORT frames at the cap: its CPU per frame the same way, beside the bare program's capped CPU
+  session    the game with --bench-frames 60 --bench-levels L (default 120 level changes): its peak resident
+             memory over the whole session, beside the bare program's
+The uncapped run also gives the process start to the first frame of the playable level (the game scene) and the
+bytes the main thread allocated in the frames of a scripted stroke (a loop drawn on the first level).
 Start-up is counted from the moment the process is spawned: the game prints when it presented its first frame on
 the monotonic clock; the bare program counts from its first line, so the runtime's own start (a tiny program that
 prints the clock at its first line, measured the same way) is added to it.
@@ -17,7 +23,7 @@ ReadyToRun, for this machine) into a temporary folder, and the bare program buil
 ../shared/baseline-raylib, never in place.
 
 Usage: bench/window/compare.py [--pairs 8] [--frames 600] [--short 60] [--window 540x960] [--game-args=--msaa]
-                               [--json FILE] [--no-build] [--game-dll PATH]
+                               [--session-levels 120] [--still-level 5] [--json FILE] [--no-build] [--game-dll PATH]
 Needs: python3, Xvfb, the .NET SDK, Mesa (llvmpipe).
 """
 import argparse
@@ -122,7 +128,31 @@ def baseline_figures(out):
     return float(match.group(1)), float(match.group(2))
 
 
-def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index):
+def still_template(args, env, work, data_root):
+    """A data folder whose saved level is --still-level: made by a short first run, then the level number set."""
+    folder = tempfile.mkdtemp(dir=data_root)
+    run(["dotnet", GAME_DLL, "--window", args.window, "--data-dir", folder, "--frames", "5"], env, work)
+    save = os.path.join(folder, "save.json")
+    with open(save) as f:
+        data = json.load(f)
+    data["PlayerData"]["mCurrentLevel"] = args.still_level
+    with open(save, "w") as f:
+        json.dump(data, f)
+    for name in ("analytics.jsonl", "log.txt"):
+        if os.path.exists(os.path.join(folder, name)):
+            os.remove(os.path.join(folder, name))
+    return folder
+
+
+def copy_of(template, data_root):
+    folder = tempfile.mkdtemp(dir=data_root)
+    for name in os.listdir(template):
+        if os.path.isfile(os.path.join(template, name)) and name != "instance.lock":
+            shutil.copy(os.path.join(template, name), folder)
+    return folder
+
+
+def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index, template):
     game = ["dotnet", GAME_DLL, "--window", args.window] + args.game_args.split()
     bare = ["dotnet", baseline_dll]
     fig = {}
@@ -142,6 +172,11 @@ def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index):
     fig["game_alloc_per_frame"] = report["alloc_bytes_per_frame"]
     fig["game_level_change_ms"] = max(report["level_change_ms"] + report["after_level_change_ms"] or [0])
     fig["game_first_load_ms"] = report["first_load_ms"]
+    playable = report.get("playable_monotonic_ns")
+    fig["game_playable_ms"] = (playable - spawned) / 1e6 if playable else None
+    fig["game_stroke_bytes"] = report.get("stroke_alloc_bytes")
+    fig["game_stroke_frames"] = report.get("stroke_alloc_frames")
+    fig["game_stroke_max"] = report.get("stroke_alloc_bytes_max_frame")
 
     out, _, _, _, _ = run(bare + [str(args.frames), args.window, "--uncapped"], env, work)
     first, mean = baseline_figures(out)
@@ -160,10 +195,23 @@ def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index):
             runs.append((seconds, rss, wall))
         fig[f"{name}_cpu_per_frame_ms"] = (runs[1][0] - runs[0][0]) * 1000.0 / (args.frames - args.short)
         fig[f"{name}_peak_rss_mb"] = runs[1][1]
+
+    # The still level: the same capped pair of runs on a level where nothing moves.
+    runs = []
+    for frames in (args.short, args.frames):
+        _, _, seconds, _, _ = run(game + ["--data-dir", copy_of(template, data_root), "--frames", str(frames)], env, work)
+        runs.append(seconds)
+    fig["game_still_cpu_per_frame_ms"] = (runs[1] - runs[0]) * 1000.0 / (args.frames - args.short)
+
+    if args.session_levels > 0:
+        _, _, _, rss, _ = run(game + ["--data-dir", tempfile.mkdtemp(dir=data_root), "--bench-frames", "60",
+                                      "--bench-levels", str(args.session_levels)], env, work)
+        fig["game_session_rss_mb"] = rss
     log(f"pair {index + 1}: game start {fig['game_startup_ms']:.0f} ms, frame {fig['game_frame_ms']:.2f} ms, "
         f"cpu {fig['game_cpu_per_frame_ms']:.1f} ms, rss {fig['game_peak_rss_mb']:.0f} MB, level change {fig['game_level_change_ms']:.1f} ms | "
         f"bare start {fig['bare_startup_ms']:.0f} ms, frame {fig['bare_frame_ms']:.2f} ms, cpu {fig['bare_cpu_per_frame_ms']:.1f} ms, "
-        f"rss {fig['bare_peak_rss_mb']:.0f} MB")
+        f"rss {fig['bare_peak_rss_mb']:.0f} MB | still cpu {fig['game_still_cpu_per_frame_ms']:.2f} ms, session rss "
+        f"{fig.get('game_session_rss_mb', 0):.0f} MB, playable {fig['game_playable_ms'] or 0:.0f} ms")
     return fig
 
 
@@ -214,8 +262,36 @@ def table(pairs):
     lines.append(f"| game: measured frames that allocated on the main thread (mean bytes per frame; the largest) | "
                  f"{frames:.0f} of {pairs[0]['game_report']['frames']} ({alloc:.0f} B; {biggest:.0f} B) | — | — | 0 B in steady frames | "
                  f"{'yes' if frames <= EVENT_FRAMES else 'no'} |")
+    lines.extend(new_rows(pairs))
     lines.append(f"| runtime start (a program that only reads the clock, ms) | {median(pairs, 'runtime_start_ms'):.1f} | — | — | — | — |")
     return "\n".join(lines)
+
+
+def new_rows(pairs):
+    """Still screen, playable level, a long session's memory, a stroke's allocations; rows a build without them leaves out."""
+    lines = []
+
+    def ratio_row(label, g, b, goal):
+        values = [p[g] for p in pairs if p.get(g) is not None]
+        if not values:
+            return
+        gm, bm = statistics.median(values), median(pairs, b)
+        ratio = gm / bm if bm else float("nan")
+        lines.append(f"| {label} | {gm:.2f} ({min(values):.2f}–{max(values):.2f}) | {bm:.2f} | {ratio:.2f}x | at most {goal:g}x | "
+                     f"{'yes' if ratio <= goal else 'no'} |")
+
+    ratio_row("CPU per frame on a still level at the 60 Hz cap, all threads (ms)", "game_still_cpu_per_frame_ms", "bare_cpu_per_frame_ms", 0.1)
+    ratio_row("process start to the first frame of the playable level (ms)", "game_playable_ms", "bare_startup_ms", 2.0)
+    ratio_row("peak resident memory over a session of level changes (MB)", "game_session_rss_mb", "bare_peak_rss_mb", 1.3)
+    strokes = [p for p in pairs if p.get("game_stroke_bytes") is not None]
+    if strokes:
+        total = statistics.median(p["game_stroke_bytes"] for p in strokes)
+        frames = statistics.median(p["game_stroke_frames"] for p in strokes)
+        biggest = statistics.median(p["game_stroke_max"] for p in strokes)
+        lines.append(f"| game: bytes allocated on the main thread while drawing a scripted stroke (frames that allocated; the largest) | "
+                     f"{total:.0f} B ({frames:.0f} of {strokes[0]['game_report']['stroke_frames']}; {biggest:.0f} B) | — | — | 0 B a frame | "
+                     f"{'yes' if total == 0 else 'no'} |")
+    return lines
 
 
 def main():
@@ -226,11 +302,16 @@ def main():
     parser.add_argument("--short", type=int, default=60, help="frames of the short capped run the CPU figure subtracts (default 60)")
     parser.add_argument("--window", default="540x960", help="window size WxH (default 540x960)")
     parser.add_argument("--game-args", default="", help="extra options for the game, as --game-args=\"--msaa\"")
+    parser.add_argument("--session-levels", type=int, default=120, help="level changes of the long session run (default 120; 0 skips it)")
+    parser.add_argument("--still-level", type=int, default=5, help="the level of the still-screen runs (default 5, where nothing moves)")
+    parser.add_argument("--baseline", help="folder of the bare program (default ../shared/baseline-raylib beside the checkout)")
     parser.add_argument("--json", help="also write every pair's figures to this file")
     parser.add_argument("--no-build", action="store_true", help="use the game's Release build (src/App/bin/Release) as it is, not published")
     parser.add_argument("--game-dll", help="run this build of the game instead (implies --no-build), e.g. a copy of an older build")
     args = parser.parse_args()
-    global GAME_DLL
+    global GAME_DLL, BASELINE_SOURCE
+    if args.baseline:
+        BASELINE_SOURCE = os.path.abspath(args.baseline)
     if args.game_dll:
         GAME_DLL = os.path.abspath(args.game_dll)
         args.no_build = True
@@ -248,7 +329,8 @@ def main():
                    DOTNET_CLI_TELEMETRY_OPTOUT="1")
         data_root = os.path.join(work, "data")
         os.makedirs(data_root)
-        pairs = [one_pair(args, env, work, baseline_dll, probe_dll, data_root, i) for i in range(args.pairs)]
+        template = still_template(args, env, work, data_root)
+        pairs = [one_pair(args, env, work, baseline_dll, probe_dll, data_root, i, template) for i in range(args.pairs)]
         print(f"SketchMend vs bare raylib: {args.pairs} pairs, {args.frames} frames, window {args.window}, "
               f"game options '{args.game_args}', {os.cpu_count()} CPUs, medians (min–max)")
         print(table(pairs))

@@ -13,11 +13,18 @@ ROWS = [
     ("CPU per frame at 60 Hz", "game_cpu_per_frame_ms", "bare_cpu_per_frame_ms", 1.25),
     ("peak resident memory", "game_peak_rss_mb", "bare_peak_rss_mb", 1.3),
     ("level change (frames of 16.7 ms)", "game_level_change_ms", None, 1.0),
+    ("CPU per frame, still level", "game_still_cpu_per_frame_ms", "bare_cpu_per_frame_ms", 0.1),
+    ("start to playable level", "game_playable_ms", "bare_startup_ms", 2.0),
+    ("peak memory, long session", "game_session_rss_mb", "bare_peak_rss_mb", 1.3),
 ]
 
 
 def ratio(pairs, game, bare):
-    g = statistics.median(p[game] for p in pairs)
+    """The median ratio, or None when a run has no such figure (a build from before the row existed)."""
+    values = [p[game] for p in pairs if p.get(game) is not None]
+    if not values:
+        return None
+    g = statistics.median(values)
     return g / (1000 / 60) if bare is None else g / statistics.median(p[bare] for p in pairs)
 
 
@@ -38,6 +45,9 @@ def main():
         parts.append(f'<text x="10" y="{y + 24}">{label}</text>')
         for k, (pairs, color) in enumerate(zip(runs, ("#c9a27e", "#3b7dd8"))):
             r = ratio(pairs, game, bare)
+            if r is None:
+                parts.append(f'<text x="{left + 6}" y="{y + 18 + k * 22}">not measured</text>')
+                continue
             w = min(r, (width - left - 70) / scale) * scale
             parts.append(f'<rect x="{left}" y="{y + 4 + k * 22}" width="{w:.1f}" height="18" fill="{color}"/>')
             parts.append(f'<text x="{left + w + 6:.1f}" y="{y + 18 + k * 22}">{r:.2f}x</text>')

@@ -199,8 +199,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
         CountFrameEnded();
         if (mTargetFrameRate > 0)
         {
+            // A plain sleep: raylib's wait spins through its last part, which is most of what a still frame costs.
             var wait = 1.0 / mTargetFrameRate - (GetTime() - mFrameStart);
-            if (wait > 0) WaitTime(wait);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         PollInputEvents();
         mFrameOpen = false;

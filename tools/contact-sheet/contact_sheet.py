@@ -16,7 +16,7 @@ full size as docs/screenshots/level-<kind>-<id>.png (start) and level-<kind>-<id
 A level that does not start, cannot be won with the pointer, or quits is reported by id; its cell says so, and
 the script exits 1 after writing everything else.
 
-Usage: tools/contact-sheet/contact_sheet.py [--jobs 4] [--only ID,ID] [--out docs/levels.png]
+Usage: tools/contact-sheet/contact_sheet.py [--jobs 4] [--only ID,ID] [--out docs/levels.png] [--special]
                                             [--shots docs/screenshots] [--keep DIR] [--no-build]
 Needs: python3, Xvfb, xdotool, ImageMagick (import, convert), the .NET SDK. Takes two to three minutes.
 """
@@ -36,6 +36,9 @@ ROOT = gw.ROOT
 FONT = os.path.join(gw.CONTENT, "Fonts", "SketchMendSans.otf")
 WINDOW = (540, 960)
 LEVEL_STARTED = "[GameLogic] Level number 1 (id {}) started."
+# The special levels (SpecialLevels in src/Game/Core/Flow): played here as a one-level list, like any level.
+SPECIAL_FIRST_ID = 101
+SPECIAL_COUNT = 6
 # Opening of a level (panel, prompt, guide) before the start picture; the won picture waits for the confetti to fall.
 SETTLE_SECONDS = 1.5
 WON_SECONDS = 3.5
@@ -136,6 +139,9 @@ def main():
     parser.add_argument("--shots", default=os.path.join(ROOT, "docs", "screenshots"),
                         help="folder for the full-size level-<kind>-<id>.png pictures (default docs/screenshots); "
                              "'none' to skip them")
+    parser.add_argument("--special", action="store_true",
+                        help="play the six special levels (ids 101 to 106, outside the list) instead, numbered 1 to 6; "
+                             "the sheet goes to docs/special-levels.png and no full-size pictures are kept")
     parser.add_argument("--keep", metavar="DIR", help="keep every capture and data folder in DIR")
     parser.add_argument("--no-build", action="store_true", help="use the program as last built")
     args = parser.parse_args()
@@ -151,6 +157,11 @@ def main():
         sys.exit(f"contact_sheet: {gw.APP_DLL} is missing; build src/App first")
 
     all_ids = [int(i) for i in gw.level_list()]
+    if args.special:
+        all_ids = list(range(SPECIAL_FIRST_ID, SPECIAL_FIRST_ID + SPECIAL_COUNT))
+        if args.out == parser.get_default("out"):
+            args.out = os.path.join(ROOT, "docs", "special-levels.png")
+        args.shots = "none"
     # A level's number is its place in the whole list, also when only some are played.
     numbers = {i: n for n, i in enumerate(all_ids, start=1)}
     ids = all_ids

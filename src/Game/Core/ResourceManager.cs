@@ -4,9 +4,11 @@ namespace SketchMend.Game.Core;
 
 /// <summary>
 /// Path-keyed cache in front of the resource store. Every path is loaded once, even when it is missing
-/// (the null is cached too), and stays loaded for the process, except the levels' files and pictures, which go
-/// when another level starts (<see cref="ReleaseLevelsExcept"/>), so a long session holds one level's art, not all.
-/// A level file is held here only: the store lets go of it once loaded, so there is one copy to release.
+/// (the null is cached too), and stays loaded for the process: entries are never removed. What a level's art costs
+/// beneath them (decoded pixels, rasters, GPU textures) is let go of when another level starts
+/// (<see cref="ReleaseLevelsExcept"/>) and made again when that art is shown again, so a long session holds the
+/// pixels of the level on screen, not of every level played.
+/// A level file is held here only: the store lets go of it once loaded, so there is one copy.
 /// </summary>
 public sealed class ResourceManager : D_Singleton<ResourceManager>
 {
@@ -14,7 +16,6 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
     public const string LEVEL_ART_FOLDER = "Image/Levels/";
 
     internal readonly Dictionary<string, EngineObject?> mResDic = new(StringComparer.Ordinal);
-    private readonly List<string> mPaths = new();
     private readonly List<Image> mImages = new();
     private readonly HashSet<Sprite> mKeptSprites = new(ReferenceEqualityComparer.Instance);
 
@@ -31,53 +32,52 @@ public sealed class ResourceManager : D_Singleton<ResourceManager>
     }
 
     /// <summary>
-    /// Lets go of every level file but <paramref name="pKeepLevelPath"/> (the level starting) and of every level
-    /// picture that level does not show, disposing their rasters. Called as a level starts, when the previous
-    /// level's scene is gone and nothing else shows level pictures (the gallery loads them again when opened); the
-    /// next level is prepared afterwards, at the win.
+    /// Lets go of the pixels of every level's pictures but those <paramref name="pKeepLevelPath"/> (the level
+    /// starting) shows: the pictures of the other level files held here and the level pictures loaded through
+    /// here (the gallery's). Entries stay; the pictures rasterise again when shown. Called as a level starts, when
+    /// the previous level's scene is gone; the next level is prepared afterwards, at the win. Returns the bytes of
+    /// natural-size pixels let go.
     /// </summary>
-    public void ReleaseLevelsExcept(string pKeepLevelPath)
+    public long ReleaseLevelsExcept(string pKeepLevelPath)
     {
-        var store = ResourceStore.Current;
         mKeptSprites.Clear();
-        if (mResDic.TryGetValue(pKeepLevelPath, out var kept) && kept is GameObject level)
+        if (mResDic.TryGetValue(pKeepLevelPath, out var kept) && kept is GameObject level) AddSprites(level, mKeptSprites);
+        var released = 0L;
+        foreach (var (path, asset) in mResDic)
         {
-            mImages.Clear();
-            level.GetComponentsInChildren(mImages, includeInactive: true);
-            foreach (var image in mImages)
+            if (path == pKeepLevelPath) continue;
+            if (IsLevelPath(path) && asset is GameObject other)
             {
-                if (image.Sprite is { } sprite) mKeptSprites.Add(sprite);
+                mImages.Clear();
+                other.GetComponentsInChildren(mImages, includeInactive: true);
+                foreach (var image in mImages)
+                {
+                    if (image.Sprite is { } sprite && !mKeptSprites.Contains(sprite)) released += sprite.ReleasePixels();
+                }
+            }
+            else if (path.StartsWith(LEVEL_ART_FOLDER, StringComparison.Ordinal) && asset is Sprite art && !mKeptSprites.Contains(art))
+            {
+                released += art.ReleasePixels();
             }
         }
-        mPaths.Clear();
-        foreach (var path in mResDic.Keys)
-        {
-            if (IsLevelPath(path) && path != pKeepLevelPath) mPaths.Add(path);
-        }
-        foreach (var path in mPaths) mResDic.Remove(path);
-        mPaths.Clear();
-        store.GetLoadedPaths(LEVEL_ART_FOLDER, mPaths);
-        foreach (var path in mPaths)
-        {
-            if (IsKept(store, path)) continue;
-            mResDic.Remove(path);
-            store.Unload(path);
-        }
+        mImages.Clear();
         mKeptSprites.Clear();
+        return released;
+    }
+
+    private void AddSprites(GameObject level, HashSet<Sprite> sprites)
+    {
+        mImages.Clear();
+        level.GetComponentsInChildren(mImages, includeInactive: true);
+        foreach (var image in mImages)
+        {
+            if (image.Sprite is { } sprite) sprites.Add(sprite);
+        }
     }
 
     private static bool IsLevelPath(string pPath) =>
         pPath.StartsWith(Const.Path.DRAW_LEVEL_FOLDER, StringComparison.Ordinal)
         || pPath.StartsWith(Const.Path.ERASE_LEVEL_FOLDER, StringComparison.Ordinal);
-
-    private bool IsKept(ResourceStore store, string path)
-    {
-        foreach (var sprite in mKeptSprites)
-        {
-            if (store.IsLoadedFrom(path, sprite)) return true;
-        }
-        return false;
-    }
 
     /// <summary>
     /// Drops <paramref name="pPath"/> from this cache and from the resource store, so the next load reads the file

@@ -30,6 +30,7 @@ public sealed class LongSessionTests : IDisposable
         Assert.Equal(level + 1, mGame.SavedLevel());
         var loads = mGame.GameLoads;
         mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.GoOnPastOwedSheet();
         mGame.StepUntilGameStarted(loads);
     }
 
@@ -50,7 +51,7 @@ public sealed class LongSessionTests : IDisposable
         {
             ["GPU textures"] = renderer.GpuTexturesAlive,
             ["vector rasters"] = VectorTextureCache.For(engine).CachedCount,
-            ["resources cached"] = ResourceManager.Instance.mResDic.Count,
+            ["level pictures holding pixels"] = LevelPicturesWithPixels(),
             ["timer units"] = TimerManager.Instance.UnitCount,
             ["running tweens"] = TweenRunner.For(engine).ActiveCount,
             ["preference save-failure handlers"] = PlayerPrefs.Store.SaveFailedHandlerCount,
@@ -59,6 +60,25 @@ public sealed class LongSessionTests : IDisposable
             ["SDK overlay showing"] = mGame.Sdk.Overlay.IsShowing ? 1 : 0,
             ["scene objects"] = objects,
         };
+    }
+
+    /// <summary>Sprites of the cached level files and level pictures whose natural-size pixels exist now.</summary>
+    private static int LevelPicturesWithPixels()
+    {
+        var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var images = new List<Image>();
+        foreach (var asset in ResourceManager.Instance.mResDic.Values)
+        {
+            if (asset is Sprite sprite) sprites.Add(sprite);
+            if (asset is not GameObject level) continue;
+            images.Clear();
+            level.GetComponentsInChildren(images, includeInactive: true);
+            foreach (var image in images)
+            {
+                if (image.Sprite is { } s) sprites.Add(s);
+            }
+        }
+        return sprites.Count(s => s.HasTexture);
     }
 
     private static int CountObjects(Transform t)
@@ -104,6 +124,7 @@ public sealed class LongSessionTests : IDisposable
             WinAndGoOn();
         }
         var warm = Census();
+        var cachedAtWarm = ResourceManager.Instance.mResDic.Keys.ToList();
         var peak = new Dictionary<string, int>(warm);
         for (var i = WARM_UP_LEVELS; i < LEVELS; i++)
         {
@@ -112,6 +133,8 @@ public sealed class LongSessionTests : IDisposable
             foreach (var (name, value) in Census()) peak[name] = Math.Max(peak[name], value);
         }
         var end = Census();
+        // The cache's entries stay for the process; only the pixels beneath them go.
+        Assert.All(cachedAtWarm, path => Assert.True(ResourceManager.Instance.mResDic.ContainsKey(path), $"{path} left the cache"));
 
         // Every level of the list came round, most of them more than once.
         Assert.Equal(mGame.LevelList.Count, levelsSeen.Count);
@@ -123,7 +146,7 @@ public sealed class LongSessionTests : IDisposable
     /// <summary>How much a count may differ between one level on screen and another (some levels have more parts).</summary>
     private static int Slack(string name) => name switch
     {
-        "GPU textures" or "vector rasters" or "resources cached" => 10,
+        "GPU textures" or "vector rasters" or "level pictures holding pixels" => 10,
         "scene objects" => 20,
         _ => 0,
     };

@@ -20,6 +20,9 @@ public sealed class Sprite : EngineObject, IDisposable
     private readonly int mTextureHeight;
     private Func<Texture2D?>? mRasterize;
     private Func<Texture2D?>? mRasterizeOnWorker;
+    // Kept for vector sprites, so pixels let go of can be made again.
+    private readonly Func<Texture2D?>? mMakeAgain;
+    private readonly Func<Texture2D?>? mMakeAgainOnWorker;
     private bool mPreparing;
     private Texture2D? mTexture;
     private int mTextureChangesAtCreation;
@@ -43,6 +46,8 @@ public sealed class Sprite : EngineObject, IDisposable
         OwnsTexture = true;
         mRasterize = rasterize;
         mRasterizeOnWorker = rasterizeOnWorker;
+        mMakeAgain = rasterize;
+        mMakeAgainOnWorker = rasterizeOnWorker;
         mTextureWidth = width;
         mTextureHeight = height;
         Rect = new Rect(0, 0, width, height);
@@ -104,6 +109,25 @@ public sealed class Sprite : EngineObject, IDisposable
         mRasterizeOnWorker = null;
         mTextureChangesAtCreation = made.ChangeCount;
         mTexture = made;
+    }
+
+    /// <summary>
+    /// Lets go of what this vector sprite's pixels cost while it is not shown: the rasters the engine's cache made of
+    /// its art, and its natural-size texture with its GPU copy when that is the art's raster as made (not edited)
+    /// and can be made again. The sprite stays usable: the next draw or read rasterises again. Returns the bytes of
+    /// the natural-size pixels let go (0 when only the cache's rasters went, or nothing).
+    /// </summary>
+    public long ReleasePixels()
+    {
+        if (Vector is null || IsDestroyed) return 0;
+        if (GameEngine.Find() is { } engine && engine.TryGetService<VectorTextureCache>(out var cache)) cache!.Release(Vector);
+        if (mTexture is null || mPreparing || mMakeAgain is null || mTexture.ChangeCount != mTextureChangesAtCreation) return 0;
+        var bytes = (long)mTexture.Width * mTexture.Height * Texture2D.BytesPerPixel;
+        mTexture.Dispose();
+        mTexture = null;
+        mRasterize = mMakeAgain;
+        mRasterizeOnWorker = mMakeAgainOnWorker;
+        return bytes;
     }
 
     /// <summary>Disposing the sprite disposes <see cref="Texture"/>.</summary>

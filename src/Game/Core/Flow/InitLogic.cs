@@ -17,6 +17,15 @@ public sealed class InitLogic : Behaviour
         var tools = QXTools.Instance;
         tools.OnAndroidInitSuccess = EnterGame;
         tools.Ini();
+        StartCoroutine(PrepareFirstLevel());
+    }
+
+    // The first level's pictures rasterise on the engine's worker while the splash waits for the go-ahead, so the
+    // frame that shows the level only uploads them; a frame later, so the splash shows first.
+    private static System.Collections.IEnumerator PrepareFirstLevel()
+    {
+        yield return null;
+        LevelPreloader.PrepareCurrentLevel();
     }
 
     public void EnterGame() => GameManager.Instance.LoadGame();
