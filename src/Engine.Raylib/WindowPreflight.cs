@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace SketchMend.Engine.Raylib;
@@ -6,7 +7,7 @@ namespace SketchMend.Engine.Raylib;
 /// What raylib's window needs of a Linux machine, checked before <see cref="RaylibBackend.Open"/>: raylib's GLFW
 /// dies with a segmentation fault (and an empty log) when there is no display or when it cannot load the X11 or
 /// GL client library, so those are found out first, with <see cref="NativeLibrary.TryLoad(string, out nint)"/>
-/// and one connection to the display. Windows and macOS bring their window system with them: nothing is checked there.
+/// and one connection to the display's socket. Windows and macOS bring their window system with them: nothing is checked there.
 /// </summary>
 public static class WindowPreflight
 {
@@ -29,7 +30,10 @@ public static class WindowPreflight
 
     /// <summary>Checks this machine.</summary>
     public static WindowPreflightResult Check() =>
-        FindProblems(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, new NativeProbe());
+        FindProblems(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, RealProbe);
+
+    /// <summary>This machine's libraries and displays.</summary>
+    internal static IPreflightProbe RealProbe { get; } = new NativeProbe();
 
     /// <summary>
     /// What stops a window from opening. <paramref name="probe"/> loads libraries and connects to the display (the
@@ -59,41 +63,35 @@ public static class WindowPreflight
         return new WindowPreflightResult(problems, missing.Count > 0);
     }
 
-    /// <summary>Loads libraries and opens the display for real.</summary>
+    /// <summary>Loads libraries and reaches the display for real.</summary>
     private sealed class NativeProbe : IPreflightProbe
     {
-        public bool CanLoad(string library)
-        {
-            if (!NativeLibrary.TryLoad(library, out var handle)) return false;
-            NativeLibrary.Free(handle);
-            return true;
-        }
+        private static readonly TimeSpan ConnectWait = TimeSpan.FromSeconds(3);
 
-        public unsafe bool CanConnect(string display)
+        // What loads stays loaded: the window loads the same libraries right after, and unloading the GL and X11
+        // client libraries (with their thread-local state) only to load them again is not safe.
+        public bool CanLoad(string library) => NativeLibrary.TryLoad(library, out _);
+
+        // The display's socket is tried without Xlib: an X connection opened and closed here before GLFW's own
+        // made the window crash now and then at its opening.
+        public bool CanConnect(string display)
         {
-            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
-            try
+            if (X11DisplayAddress.Parse(display) is not { } endpoint) return false;
+            foreach (var candidate in endpoint)
             {
-                if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                    || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return false;
-                var name = Marshal.StringToCoTaskMemUTF8(display);
                 try
                 {
-                    var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                    if (connection == 0) return false;
-                    _ = ((delegate* unmanaged<nint, int>)close)(connection);
-                    return true;
+                    using var socket = candidate is UnixDomainSocketEndPoint
+                        ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+                        : new Socket(SocketType.Stream, ProtocolType.Tcp);
+                    var attempt = socket.ConnectAsync(candidate);
+                    if (attempt.Wait(ConnectWait) && socket.Connected) return true;
                 }
-                finally
+                catch (Exception e) when (e is SocketException or AggregateException or IOException)
                 {
-                    Marshal.FreeCoTaskMem(name);
                 }
             }
-            finally
-            {
-                // libX11 stays mapped for raylib, which loads it next; freeing only drops this reference.
-                NativeLibrary.Free(x11);
-            }
+            return false;
         }
     }
 }

@@ -107,6 +107,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(FileLimits.REMOTE_VALUE_LENGTH, true)]
+    [InlineData(FileLimits.REMOTE_VALUE_LENGTH + 1, false)]
+    public void ARemoteParameterPastTheLengthLimitIsLeftOutWithAWarning(int length, bool kept)
+    {
+        var value = new string('1', length);
+        var settings = LoadFile($$"""{ "remoteParameters": { "LevelList": "{{value}}", "AutoIV": 0 } }""");
+
+        Assert.Equal(kept, settings.RemoteParameters.ContainsKey("LevelList"));
+        Assert.Equal("0", settings.RemoteParameters["AutoIV"]);
+        Assert.Equal(!kept, Warnings().Any(w => w.Contains("'remoteParameters.LevelList'", StringComparison.Ordinal) && w.Contains("characters", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("startDelaySeconds", "1e30", "more would keep the game waiting")]
     [InlineData("startDelaySeconds", "3600.5", "more would keep the game waiting")]
     [InlineData("startDelayFrames", "2147483647", "more would keep the game waiting")]

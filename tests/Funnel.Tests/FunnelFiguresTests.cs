@@ -133,6 +133,33 @@ public sealed class FunnelFiguresTests
         }
     }
 
+    [Fact]
+    public void TextsWithQuotesCommasAndLineBreaksAndEmptyTextsArriveAsWritten()
+    {
+        var folder = Directory.CreateTempSubdirectory("funnel-texts-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "a \"b\", c.jsonl");
+            File.WriteAllLines(file,
+            [
+                """{"time":"","service":"Umeng","name":"say \"hi\",\nthere","parameters":{"ad_position":"","k":"v,\"w\""}}""",
+                """{"name":"plain","parameters":{}}""",
+            ]);
+            using var store = EventStore.FromFiles(InputFiles.Expand([file], []), out _);
+
+            var rows = store.Run("SELECT player, time, name, ad_position, parameters FROM events ORDER BY seq");
+
+            Assert.Equal(file.Replace('\\', '/'), rows[0]["player"]);
+            Assert.Equal(("", "say \"hi\",\nthere", ""), ((string?)rows[0]["time"], (string?)rows[0]["name"], (string?)rows[0]["ad_position"]));
+            Assert.Equal("""{"ad_position":"","k":"v,\"w\""}""", rows[0]["parameters"]);
+            Assert.Null(rows[1]["ad_position"]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string Figures(LevelFigures l) =>
         string.Join('|', l.Number, l.Id, l.Kind, l.Started, l.Won, l.PlayersWhoTried, l.FirstTryWinRate, l.TriesPerWin,
             l.MedianSeconds, l.P90Seconds, l.HintsBought, l.PlayersHinted, l.Interstitials, l.InterstitialsOnLeaving,

@@ -2,7 +2,8 @@
 """Plays every level of the level list in a real window and makes the contact sheet docs/levels.png.
 
 For each id of LevelList in Config/GameConfig.json the game starts under its own Xvfb display (1280x1024x24), on a
-fresh data folder whose remote_params.json is {"LevelList": "<id>"}, so that level opens as level 1. Once the log
+fresh data folder whose remote_params.json is {"LevelList": "<id>,<id>"}, so that level opens as level 1 (twice
+over, so its win is not the end of the list, whose celebration would cover the won picture). Once the log
 says the level started and its opening has settled, the window is captured (ImageMagick `import`): the start
 picture. Then the level is won with the X pointer (xdotool): a draw level by its reference stroke (the tip line of
 its level file), an erase level by its stored solution rub (the points of its EraseSolution component). The win
@@ -15,7 +16,7 @@ full size as docs/screenshots/level-<kind>-<id>.png (start) and level-<kind>-<id
 A level that does not start, cannot be won with the pointer, or quits is reported by id; its cell says so, and
 the script exits 1 after writing everything else.
 
-Usage: tools/contact-sheet/contact_sheet.py [--jobs 4] [--only ID,ID] [--out docs/levels.png]
+Usage: tools/contact-sheet/contact_sheet.py [--jobs 4] [--only ID,ID] [--out docs/levels.png] [--special]
                                             [--shots docs/screenshots] [--keep DIR] [--no-build]
 Needs: python3, Xvfb, xdotool, ImageMagick (import, convert), the .NET SDK. Takes two to three minutes.
 """
@@ -35,6 +36,9 @@ ROOT = gw.ROOT
 FONT = os.path.join(gw.CONTENT, "Fonts", "SketchMendSans.otf")
 WINDOW = (540, 960)
 LEVEL_STARTED = "[GameLogic] Level number 1 (id {}) started."
+# The special levels (SpecialLevels in src/Game/Core/Flow): played here as a one-level list, like any level.
+SPECIAL_FIRST_ID = 101
+SPECIAL_COUNT = 6
 # Opening of a level (panel, prompt, guide) before the start picture; the won picture waits for the confetti to fall.
 SETTLE_SECONDS = 1.5
 WON_SECONDS = 3.5
@@ -58,7 +62,7 @@ def play_level(number, level_id, work):
     start_png = os.path.join(work, f"{level_id}-start.png")
     won_png = os.path.join(work, f"{level_id}-won.png")
 
-    with gw.GameWindow(width, height, ["--lang", "en"], remote_params={"LevelList": str(level_id)},
+    with gw.GameWindow(width, height, ["--lang", "en"], remote_params={"LevelList": f"{level_id},{level_id}"},
                        data_dir=data_dir, log=lambda message: None, ready=LEVEL_STARTED.format(level_id),
                        start_seconds=60) as w:
         w.check_size(width, height)
@@ -135,6 +139,9 @@ def main():
     parser.add_argument("--shots", default=os.path.join(ROOT, "docs", "screenshots"),
                         help="folder for the full-size level-<kind>-<id>.png pictures (default docs/screenshots); "
                              "'none' to skip them")
+    parser.add_argument("--special", action="store_true",
+                        help="play the six special levels (ids 101 to 106, outside the list) instead, numbered 1 to 6; "
+                             "the sheet goes to docs/special-levels.png and no full-size pictures are kept")
     parser.add_argument("--keep", metavar="DIR", help="keep every capture and data folder in DIR")
     parser.add_argument("--no-build", action="store_true", help="use the program as last built")
     args = parser.parse_args()
@@ -150,6 +157,11 @@ def main():
         sys.exit(f"contact_sheet: {gw.APP_DLL} is missing; build src/App first")
 
     all_ids = [int(i) for i in gw.level_list()]
+    if args.special:
+        all_ids = list(range(SPECIAL_FIRST_ID, SPECIAL_FIRST_ID + SPECIAL_COUNT))
+        if args.out == parser.get_default("out"):
+            args.out = os.path.join(ROOT, "docs", "special-levels.png")
+        args.shots = "none"
     # A level's number is its place in the whole list, also when only some are played.
     numbers = {i: n for n, i in enumerate(all_ids, start=1)}
     ids = all_ids

@@ -12,7 +12,7 @@ internal static class SimulateCli
         var players = new Option<int>("--players") { Description = "how many players to simulate", DefaultValueFactory = _ => 1000, HelpName = "N" };
         var output = new Option<string>("--out") { Description = "folder for the players' files (one sub-folder each, with its analytics.jsonl)", DefaultValueFactory = _ => "simulated-players", HelpName = "DIR" };
         var content = ContentOption.Make();
-        var seed = new Option<int>("--seed") { Description = "seed of the players' skill, patience and strokes; the same seed plays the same run", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "seed of the players' skill, patience and strokes (the same seed makes the same players; the game's own timing can still shift a long run a little)", DefaultValueFactory = _ => 1, HelpName = "N" };
         var levels = new Option<int>("--levels") { Description = "most levels a player wins before stopping (the shipped level list by default)", DefaultValueFactory = _ => 0, HelpName = "N" };
         var jobs = new Option<int>("--jobs") { Description = "worker processes playing at once (one player per process at a time)", DefaultValueFactory = _ => Environment.ProcessorCount, HelpName = "N" };
         var worker = new Option<string?>(SimulateCommand.WorkerOption) { Hidden = true };

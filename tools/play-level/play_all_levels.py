@@ -32,6 +32,7 @@ import game_window as gw  # noqa: E402
 TOP_BAR_Y = 1920 / 2 - 140 + 10
 BTN_SETTINGS = (-445, TOP_BAR_Y)
 BTN_TIP = (445, TOP_BAR_Y)
+BTN_GO_ON = (0, 20 - 500)
 BTN_NEXT = (0, -835)
 BACKDROP = (0, -800)  # below the settings sheet
 PAPER_SPOT = (-480, -900)  # plain paper in the bottom left corner, dimmed while a sheet is open
@@ -214,8 +215,9 @@ def main():
     try:
         gw.build_game()
         # The automatic interstitial (15 s into a level from the second of a kind) would end a long scripted rub
-        # in its middle, as it ends a player's press; its pacing has tests of its own.
-        with gw.GameWindow(width, height, ["--ads-instant"], remote_params={"AutoIV": "0"}, log=log) as w:
+        # in its middle, as it ends a player's press; its pacing has tests of its own. The special-level offer
+        # (after every fourth win) would cover the Next button; it has tests and pictures of its own too.
+        with gw.GameWindow(width, height, ["--ads-instant"], remote_params={"AutoIV": "0", "SpecialLevel": "0"}, log=log) as w:
             resized = focused = False
             for number, level_id in enumerate(ids, start=1):
                 time.sleep(1.2)
@@ -255,7 +257,12 @@ def main():
                 if args.shots:
                     w.capture(os.path.join(args.shots, f"level{number}-won.png"))
                 started = w.levels_started()
-                w.click_canvas(*BTN_NEXT)
+                if number == len(ids):
+                    # The list's end is celebrated over its last win (the first time); its button goes on as Next.
+                    time.sleep(1.5)
+                    w.click_canvas(*BTN_GO_ON)
+                else:
+                    w.click_canvas(*BTN_NEXT)
                 w.wait_level_started(started + 1, seconds=15)
             log(f"after {len(ids)} levels the saved level number is {w.saved_level()}")
             check(w.saved_level() == len(ids) + 1, "every level moved the saved level number on")

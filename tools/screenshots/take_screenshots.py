@@ -41,11 +41,12 @@ def log(message):
 def play_draw_and_erase(args, want, shot):
     """One run of a fresh game on the list's first draw level and first erase level: the draw level before, during
     and after its stroke, then the Next button to the erase level, rubbed and won, and the settings sheet over it."""
+    # The list goes on past the erase level, so its win is not the end of the list (whose celebration would cover it).
     listed = gw.level_list()
     draw = next(i for i in listed if gw.level_file(i)[0] == "draw")
     erase = next(i for i in listed if gw.level_file(i)[0] == "erase")
     ids = [draw, erase]
-    with gw.GameWindow(args.width, args.height, ["--ads-instant"], remote_params={"LevelList": f"{draw},{erase}"},
+    with gw.GameWindow(args.width, args.height, ["--ads-instant"], remote_params={"LevelList": f"{draw},{erase},{draw}"},
                        log=log) as w:
         time.sleep(1.5)  # the panel's opening and the guide's first pass
         if "draw-before" in want:

@@ -46,6 +46,9 @@ public class FunnelLoadBenchmark
             File.WriteAllBytes(Path.Combine(folder, AnalyticsFile.FileName), sources[i % sources.Count]);
         });
         mFiles = InputFiles.Expand([players], []);
+        // How many events a run loads, for the notes: the copies' lines added up.
+        var lines = Enumerable.Range(0, Players).Sum(i => (long)sources[i % sources.Count].Count(b => b == (byte)'\n'));
+        Console.WriteLine($"// {Players} players' files hold {lines} events");
         mLevels = LevelCatalogue.Load(content);
     }
 

@@ -28,6 +28,8 @@ public static class Inks
     /// <summary>Raised when the player picks another ink; the stroke and the pen button follow it.</summary>
     public static event Action? Changed;
 
+    static Inks() => Core.GameStatics.OnReset(() => Changed = null);
+
     /// <summary>Levels of the list the player has passed.</summary>
     public static int LevelsPassed => Math.Max(0, PlayerData.Instance.CurrentLevel - 1);
 

@@ -62,7 +62,7 @@ internal static class MorePanelsBuilder
         panel.mBtnClose = kit.Button("BtnClose", rect, new Vector2(120, 120), new Vector2(385, top - 20), "BtnClose");
         for (var i = 0; i < count; i++)
         {
-            var y = top - 250 - i * 150f;
+            var y = top - 270 - i * 150f;
             var button = kit.Button("RowInk" + i, rect, new Vector2(740, 136), new Vector2(0, y), "RowPlate");
             var row = button.GameObject.AddComponent<InkRow>();
             row.mBtnChoose = button;
@@ -122,16 +122,17 @@ internal static class MorePanelsBuilder
         mask.Colors = still;
         panel.mBtnMask = mask;
 
-        var sheet = PanelKit.Picture("Sheet", panel.Transform, new Vector2(920, 1560), new Vector2(0, 0), "Sheet");
+        var sheet = PanelKit.Picture("Sheet", panel.Transform, new Vector2(920, 1560), new Vector2(0, 0), "PolicySheet");
         sheet.RaycastTarget = true;
         var rect = sheet.RectTransform;
-        var title = SceneKit.Label("TxtTitle", rect, new Vector2(680, 110), new Vector2(0, 702), 56, SceneKit.Paper);
+        var title = SceneKit.Label("TxtTitle", rect, new Vector2(640, 110), new Vector2(0, 700), 52, SceneKit.Paper);
         title.Wrap = false;
         panel.mTxtTitle = title;
         panel.mBtnClose = kit.Button("BtnClose", rect, new Vector2(120, 120), new Vector2(405, 760), "BtnClose");
 
-        var viewportSize = new Vector2(800, 1330);
-        var viewport = SceneKit.Rect("Viewport", rect, viewportSize, new Vector2(0, -60));
+        // Under the header band (its lower edge 150 below the sheet's top) to near the sheet's foot.
+        var viewportSize = new Vector2(800, 1300);
+        var viewport = SceneKit.Rect("Viewport", rect, viewportSize, new Vector2(0, -40));
         var hit = viewport.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;

@@ -70,12 +70,7 @@ public sealed class WindowPreflightTests
 
     private sealed class RealLoadOnly : IPreflightProbe
     {
-        public bool CanLoad(string library)
-        {
-            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out var handle)) return false;
-            System.Runtime.InteropServices.NativeLibrary.Free(handle);
-            return true;
-        }
+        public bool CanLoad(string library) => System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out _);
 
         public bool CanConnect(string display) => true;
     }

@@ -43,6 +43,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(level + 1, mGame.SavedLevel());
         var loads = mGame.GameLoads;
         mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.GoOnPastOwedSheet();
         mGame.StepUntil(() => mGame.Sdk.Overlay.IsShowing || mGame.GameLoads > loads, "an advert or the next level");
         if (mGame.Sdk.Overlay.IsShowing) mGame.CloseAdvert();
         mGame.StepUntilGameStarted(loads);

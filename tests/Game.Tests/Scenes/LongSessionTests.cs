@@ -30,6 +30,7 @@ public sealed class LongSessionTests : IDisposable
         Assert.Equal(level + 1, mGame.SavedLevel());
         var loads = mGame.GameLoads;
         mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.GoOnPastOwedSheet();
         mGame.StepUntilGameStarted(loads);
     }
 

@@ -99,7 +99,7 @@ public sealed class OffListPlayTests : IDisposable
         Assert.True(PlayerData.Instance.IsSpecialLevel);
         Assert.Equal(PlayMode.Special, LevelSession.Mode);
         Assert.Equal(SpecialLevels.LevelOf(1), mGame.DrawPuzzle!.mResolvedLevel!.Id);
-        Assert.Equal("Special Level", Caption);
+        Assert.Equal("Special", Caption);
         Assert.True(BackButton.GameObject.ActiveInHierarchy);
 
         mGame.PlaySolution();
@@ -123,6 +123,27 @@ public sealed class OffListPlayTests : IDisposable
         Assert.True(SpecialLevels.IsWon(SpecialLevels.LevelOf(1)));
         Assert.False(SpecialLevels.IsWon(SpecialLevels.LevelOf(2)));
         Assert.Equal(PlayMode.List, LevelSession.Mode);
+    }
+
+    [Theory]
+    [InlineData(4, "4", typeof(PanelSpecialLevel))]
+    [InlineData(8, "0", typeof(PanelListEnd))]
+    public void NextPressedBeforeTheWinSequenceEndsOpensTheOwedSheetAtOnce(int level, string step, Type sheet)
+    {
+        mGame.SetRemoteParam("SpecialLevel", step);
+        LaunchAt(level);
+        mGame.PlaySolution();
+        var loads = mGame.GameLoads;
+        mGame.Click(mGame.PanelButton("BtnNext"));
+        mGame.Step();
+        var open = UIManager.Instance!.OpenPanels[^1];
+        Assert.IsType(sheet, open);
+        Assert.False(mGame.Sdk.Overlay.IsShowing);
+        Assert.Equal(sheet == typeof(PanelListEnd), PlayerData.Instance.IsListFinished);
+        // It opens once: the end of the win sequence does not open it a second time.
+        mGame.StepSeconds(ListMilestones.WIN_SEQUENCE_SECONDS + 0.2f);
+        Assert.Equal(loads, mGame.GameLoads);
+        Assert.Single(UIManager.Instance.OpenPanels, p => p.GetType() == sheet);
     }
 
     [Fact]
@@ -268,7 +289,7 @@ public sealed class OffListPlayTests : IDisposable
         ClickAndLoad(cells[2].mBtnOpen!);
         Assert.Equal(PlayMode.Replay, LevelSession.Mode);
         Assert.Equal(SpecialLevels.LevelOf(2), mGame.DrawPuzzle!.mResolvedLevel!.Id);
-        Assert.Equal("Special Level", Caption);
+        Assert.Equal("Special", Caption);
         Assert.Equal(3, mGame.SavedLevel());
     }
 }

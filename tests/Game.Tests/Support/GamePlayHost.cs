@@ -208,6 +208,24 @@ internal sealed class GamePlayHost : IDisposable
         FindChild(GameObject.Find("PanelGame") ?? throw new InvalidOperationException("The game panel is not open."), name)
         ?? throw new InvalidOperationException($"The game panel has no '{name}'.");
 
+    /// <summary>
+    /// After Next: a sheet the win still owed (the special-level offer, the end of the list) opened in its place;
+    /// goes on past it as a player would, by "No, thanks" or "Go on". Nothing happens when none opened.
+    /// </summary>
+    public void GoOnPastOwedSheet()
+    {
+        Step();
+        switch (SketchMend.Game.UI.Panels.UIManager.Instance?.OpenPanels is { Count: > 0 } open ? open[^1] : null)
+        {
+            case SketchMend.Game.UI.Panels.PanelSpecialLevel offer:
+                Click(offer.mBtnMiss!.GameObject);
+                break;
+            case SketchMend.Game.UI.Panels.PanelListEnd end:
+                Click(end.mBtnGoOn!.GameObject);
+                break;
+        }
+    }
+
     /// <summary>Clicks the advert's close button with the pointer, once it may be closed.</summary>
     public void CloseAdvert()
     {

@@ -11,6 +11,11 @@ internal sealed class EventStore : IDisposable
 {
     private readonly DuckDBConnection mConnection;
 
+    // The events table's columns as read_csv takes them; schema.sql is the table itself.
+    private const string EventColumns = "{'player': 'VARCHAR', 'seq': 'INTEGER', 'time': 'VARCHAR', 'service': 'VARCHAR', "
+        + "'name': 'VARCHAR', 'stage_level': 'INTEGER', 'ad_position': 'VARCHAR', 'time_long': 'INTEGER', "
+        + "'parameters': 'VARCHAR', 'simulated': 'BOOLEAN'}";
+
     private EventStore()
     {
         mConnection = new DuckDBConnection("DataSource=:memory:");
@@ -26,7 +31,28 @@ internal sealed class EventStore : IDisposable
         try
         {
             store.Execute(QueryFiles.Read("schema"));
-            summary = EventReader.Read(files, () => new AppenderSink(store.mConnection.Duplicate()));
+            var parts = Directory.CreateTempSubdirectory("sketchmend-funnel-load-");
+            try
+            {
+                var sinks = new System.Collections.Concurrent.ConcurrentQueue<CsvSink>();
+                var next = 0;
+                summary = EventReader.Read(files, () =>
+                {
+                    var sink = new CsvSink(Path.Combine(parts.FullName, $"part-{Interlocked.Increment(ref next)}.csv"));
+                    sinks.Enqueue(sink);
+                    return sink;
+                });
+                if (!sinks.IsEmpty)
+                {
+                    var list = string.Join(", ", sinks.Select(s => Literal(s.Path)));
+                    store.Execute($"INSERT INTO events SELECT * FROM read_csv([{list}], columns = {EventColumns}, header = false, "
+                        + "delim = ',', quote = '\"', escape = '\"', auto_detect = false, allow_quoted_nulls = false)");
+                }
+            }
+            finally
+            {
+                parts.Delete(recursive: true);
+            }
             return store;
         }
         catch
@@ -88,10 +114,13 @@ internal sealed class EventStore : IDisposable
     }
 
     /// <summary>Runs a shipped query; each row as column name to value (DBNull becomes null).</summary>
-    public List<Dictionary<string, object?>> Query(string name)
+    public List<Dictionary<string, object?>> Query(string name) => Run(QueryFiles.Read(name));
+
+    /// <summary>Runs SQL text; each row as column name to value (DBNull becomes null).</summary>
+    internal List<Dictionary<string, object?>> Run(string sql)
     {
         using var command = mConnection.CreateCommand();
-        command.CommandText = QueryFiles.Read(name);
+        command.CommandText = sql;
         using var reader = command.ExecuteReader();
         var rows = new List<Dictionary<string, object?>>();
         while (reader.Read())

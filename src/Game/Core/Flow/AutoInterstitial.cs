@@ -50,6 +50,8 @@ internal static class AutoInterstitial
     /// </summary>
     public static void Leave(TimerUnit? pTimer, Action pBack)
     {
+        // A sheet the win still owes (the special-level offer, the end of the list) comes first.
+        if (UI.Panels.ListMilestones.OpenOwedNow()) return;
         pTimer?.CancelTimer();
         var replay = LevelSession.Mode == PlayMode.Replay;
         LevelSession.BackToList();

@@ -11,7 +11,7 @@ public static class LevelCaption
     {
         if (LevelSession.Mode == PlayMode.Special || (LevelSession.Mode == PlayMode.Replay && LevelSession.Number <= 0))
         {
-            return LanguageConfig.Localise("Special_Title");
+            return LanguageConfig.Localise("Caption_Special");
         }
         return string.Format(CultureInfo.InvariantCulture, "{0} {1}", LanguageConfig.Localise("Level"), LevelSession.Number.ToString(CultureInfo.InvariantCulture));
     }

@@ -10,11 +10,22 @@ namespace SketchMend.Game.UI.Panels;
 /// <summary>
 /// What a won level of the list may bring once its win has shown: the first time the list's last level is won,
 /// the end-of-list celebration; else, after every n-th level number ("SpecialLevel"), the special-level offer.
+/// Next pressed before the win sequence is over opens the owed sheet at once, so no player misses it.
 /// </summary>
 public static class ListMilestones
 {
     /// <summary>Seconds the win shows (picture, chime, confetti) before a sheet opens over it.</summary>
     public const float WIN_SEQUENCE_SECONDS = 1.2f;
+
+    // The sheet a won level still owes its player, and the panel manager of the scene it belongs to.
+    private static Type? s_Pending;
+    private static UIManager? s_Owner;
+
+    static ListMilestones() => Core.GameStatics.OnReset(() =>
+    {
+        s_Pending = null;
+        s_Owner = null;
+    });
 
     /// <summary>Called by a controller once level number <paramref name="pWonLevel"/> of the list is won and saved.</summary>
     public static void AfterWin(int pWonLevel)
@@ -23,13 +34,12 @@ public static class ListMilestones
         if (ui is null) return;
         if (IsListEnd(pWonLevel))
         {
-            PlayerData.Instance.IsListFinished = true;
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ListMilestones] Level {0} ends the list for the first time.", pWonLevel));
-            ui.StartCoroutine(OpenLater<PanelListEnd>());
+            Owe(ui, typeof(PanelListEnd));
         }
         else if (SpecialLevels.IsOfferDue(pWonLevel))
         {
-            ui.StartCoroutine(OpenLater<PanelSpecialLevel>());
+            Owe(ui, typeof(PanelSpecialLevel));
         }
     }
 
@@ -40,9 +50,40 @@ public static class ListMilestones
         return count > 0 && pWonLevel > 0 && pWonLevel % count == 0 && !PlayerData.Instance.IsListFinished;
     }
 
-    private static IEnumerator OpenLater<T>() where T : BasePanel
+    /// <summary>
+    /// Opens the sheet this scene's win still owes at once (the player pressed Next before its win sequence was
+    /// over); true when one opened, and the way on then goes through that sheet's buttons.
+    /// </summary>
+    public static bool OpenOwedNow() => OpenOwed();
+
+    private static void Owe(UIManager pUI, Type pPanel)
+    {
+        s_Pending = pPanel;
+        s_Owner = pUI;
+        pUI.StartCoroutine(OpenLater());
+    }
+
+    private static IEnumerator OpenLater()
     {
         yield return new WaitForSeconds(WIN_SEQUENCE_SECONDS);
-        UIManager.Instance?.OpenUI<T>();
+        OpenOwed();
+    }
+
+    private static bool OpenOwed()
+    {
+        var ui = UIManager.Instance;
+        var pending = s_Pending;
+        var owner = s_Owner;
+        s_Pending = null;
+        s_Owner = null;
+        if (pending is null || ui is null || !ReferenceEquals(ui, owner)) return false;
+        if (pending == typeof(PanelListEnd))
+        {
+            if (ui.OpenUI<PanelListEnd>() is null) return false;
+            // Shown once: the flag is saved when the celebration is on screen.
+            PlayerData.Instance.IsListFinished = true;
+            return true;
+        }
+        return ui.OpenUI<PanelSpecialLevel>() is not null;
     }
 }
