@@ -37,6 +37,9 @@ internal sealed class HeadlessGame : IDisposable
         Debug.Reset();
         Debug.Enabled = false;
         mHost = HeadlessHost.Start(GameSetup.Options(dataDirectory, contentDirectory, SystemLanguage.English, "simulation"), 540, 960);
+        // Nobody looks at these frames: drawing them into the recorder fed neither the game nor its analytics and
+        // was a third of the time. Every other phase (input, updates, routines, tweens, audio) runs as in the window.
+        mHost.Engine.RemoveStage(FramePhase.Draw, RenderPipeline.For(mHost.Engine));
         Clock.Source = new SimulationClock(start);
         var settings = new SdkSettings
         {

@@ -51,25 +51,36 @@ internal static class SimulateCommand
         {
             var profile = PlayerProfile.Make(index, options.Seed);
             var folder = Path.Combine(options.OutputFolder, $"player-{index:D5}");
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            Directory.CreateDirectory(folder);
+            var scratch = ScratchFolder.For(folder);
             try
             {
-                SimulatedPlayer.Play(profile, folder, options.ContentFolder, options.MaxLevels, FirstStart.AddMinutes(7 * index));
+                SimulatedPlayer.Play(profile, scratch, options.ContentFolder, options.MaxLevels, FirstStart.AddMinutes(7 * index));
             }
             catch (Exception e) when (e is InvalidOperationException or IOException)
             {
                 failed++;
                 errors.WriteLine($"player {index}: the simulation stopped early ({e.Message}); the events so far are kept.");
             }
-            KeepOnlyAnalytics(folder);
+            finally
+            {
+                KeepOnlyAnalytics(scratch, folder);
+            }
         }
         return failed == 0 ? 0 : 1;
     }
 
     // The game also leaves its save, preferences and log; the funnel reads the analytics file alone.
-    private static void KeepOnlyAnalytics(string folder)
+    private static void KeepOnlyAnalytics(string scratch, string folder)
     {
+        if (scratch != folder)
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Directory.CreateDirectory(folder);
+            var analytics = Path.Combine(scratch, AnalyticsFile.FileName);
+            if (File.Exists(analytics)) File.Copy(analytics, Path.Combine(folder, AnalyticsFile.FileName));
+            Directory.Delete(scratch, recursive: true);
+            return;
+        }
         foreach (var file in Directory.GetFiles(folder))
         {
             if (Path.GetFileName(file) != AnalyticsFile.FileName) File.Delete(file);
