@@ -49,6 +49,9 @@ internal sealed class HeadlessGame : IDisposable
             FillRate = 1,
             InstantAdverts = true,
             RandomSeed = seed,
+            // The native events' times on the same virtual clock as the game's (read as UTC), so a file depends on
+            // the seed alone and a run repeats byte for byte.
+            AnalyticsClock = () => new DateTimeOffset(DateTime.SpecifyKind(Clock.Now, DateTimeKind.Utc)),
         };
         DesktopPublisherSdk.Install(mHost.Engine, settings);
         GameScenes.Register(mHost.Engine.Scenes);
