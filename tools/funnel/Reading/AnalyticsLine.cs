@@ -28,24 +28,27 @@ internal static class AnalyticsLine
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var field = reader.GetString();
+                var field = Field(ref reader);
                 if (!reader.Read()) return false;
+                var isText = reader.TokenType == JsonTokenType.String;
                 switch (field)
                 {
-                    case "time" when reader.TokenType == JsonTokenType.String:
+                    case Known.Time when isText:
                         time = reader.GetString();
                         break;
-                    case "service" when reader.TokenType == JsonTokenType.String:
-                        service = reader.GetString();
+                    case Known.Service when isText:
+                        service = RepeatedText.Of(ref reader);
                         break;
-                    case "name" when reader.TokenType == JsonTokenType.String:
-                        name = reader.GetString();
+                    case Known.Name when isText:
+                        name = RepeatedText.Of(ref reader);
                         break;
-                    case "parameters":
+                    case Known.Parameters:
                         if (!ReadParameters(ref reader, line, out parameters, out stageLevel, out stageLevelBad, out adPosition, out timeLong)) return false;
                         break;
+                    case Known.Time or Known.Service or Known.Name:
+                        // A known field that is not text.
+                        return false;
                     default:
-                        if (field is "time" or "service" or "name") return false;
                         reader.Skip();
                         break;
                 }
@@ -76,20 +79,19 @@ internal static class AnalyticsLine
         var start = (int)reader.TokenStartIndex;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = reader.GetString();
+            var key = reader.ValueTextEquals("stage_level"u8) ? 1 : reader.ValueTextEquals("ad_position"u8) ? 2 : reader.ValueTextEquals("time_long"u8) ? 3 : 0;
             if (!reader.Read() || reader.TokenType != JsonTokenType.String) return false;
-            var value = reader.GetString()!;
             switch (key)
             {
-                case StageLevel:
-                    stageLevel = WholeNumber(value);
+                case 1:
+                    stageLevel = WholeNumber(reader.GetString()!);
                     stageLevelBad = stageLevel is null or < 1;
                     break;
-                case AdPosition:
-                    adPosition = value;
+                case 2:
+                    adPosition = RepeatedText.Of(ref reader);
                     break;
-                case TimeLong:
-                    timeLong = WholeNumber(value);
+                case 3:
+                    timeLong = WholeNumber(reader.GetString()!);
                     break;
             }
         }
@@ -98,6 +100,22 @@ internal static class AnalyticsLine
         json = Encoding.UTF8.GetString(line[start..end]);
         return true;
     }
+
+    private enum Known
+    {
+        Other,
+        Time,
+        Service,
+        Name,
+        Parameters,
+    }
+
+    private static Known Field(ref Utf8JsonReader reader) =>
+        reader.ValueTextEquals("time"u8) ? Known.Time
+        : reader.ValueTextEquals("service"u8) ? Known.Service
+        : reader.ValueTextEquals("name"u8) ? Known.Name
+        : reader.ValueTextEquals("parameters"u8) ? Known.Parameters
+        : Known.Other;
 
     private static int? WholeNumber(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;

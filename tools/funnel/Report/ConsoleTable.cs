@@ -48,11 +48,11 @@ internal static class ConsoleTable
     public static IEnumerable<string> Header(FunnelReport report)
     {
         if (report.Simulated) yield return SimulatedNote(report);
-        yield return $"Level funnel of {report.Source}: {Format.Count(report.Players)} players, {Format.Count(report.Events)} events.";
+        yield return $"Level funnel of {report.Source}: {Format.Count(report.Players, "player")}, {Format.Count(report.Events, "event")}.";
         if (report.Read is { } read)
         {
-            var bad = read.BadLines == 0 ? "no bad lines" : $"{Format.Count(read.BadLines)} bad lines skipped (first: {string.Join(", ", read.BadWhere)})";
-            yield return $"Read {Format.Count(read.Files)} files, {Format.Count(read.Lines)} lines: {bad}.";
+            var bad = read.BadLines == 0 ? "no bad lines" : $"{Format.Count(read.BadLines, "bad line")} skipped (first: {string.Join(", ", read.BadWhere)})";
+            yield return $"Read {Format.Count(read.Files, "file")}, {Format.Count(read.Lines, "line")}: {bad}.";
             foreach (var file in read.Unreadable) yield return $"Could not read {file}.";
         }
     }

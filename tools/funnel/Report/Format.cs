@@ -16,6 +16,9 @@ internal static class Format
 
     public static string Count(long count) => count.ToString("N0", CultureInfo.InvariantCulture);
 
+    /// <summary>"1 player", "2 players": a count with its word.</summary>
+    public static string Count(long count, string word) => Count(count) + " " + (count == 1 ? word : word + "s");
+
     /// <summary>First-try win rate: a percentage, "not recorded" on erase levels.</summary>
     public static string FirstTry(LevelFigures level) => level.TriesRecorded ? Percent(level.FirstTryWinRate) : NotRecorded;
 

@@ -58,11 +58,13 @@ internal static class SvgBarChart
             svg.Append(CultureInfo.InvariantCulture, $"<text x=\"{Left - 6}\" y=\"{y + 4:0.#}\" class=\"tick\" text-anchor=\"end\">{Esc(label(tick))}</text>");
         }
         var slot = levels.Count == 0 ? plotWidth : plotWidth / (double)levels.Count;
-        var barWidth = Math.Max(1, slot * 0.8 / Math.Max(1, series.Count));
+        // Thin bars stay thin with few levels: a bar wider than 36 units reads as a block, not a level.
+        var barWidth = Math.Clamp(slot * 0.8 / Math.Max(1, series.Count), 1, 36);
         var labelEvery = levels.Count <= 45 ? 1 : levels.Count <= 120 ? 5 : 10;
         for (var i = 0; i < levels.Count; i++)
         {
-            var x0 = Left + i * slot + slot * 0.1;
+            // The group of bars centred in its slot.
+            var x0 = Left + (i + 0.5) * slot - barWidth * series.Count / 2;
             for (var s = 0; s < series.Count; s++)
             {
                 if (series[s].Values[i] is not { } value) continue;

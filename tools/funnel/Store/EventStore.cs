@@ -4,7 +4,7 @@ using SketchMend.Tools.Funnel.Reading;
 namespace SketchMend.Tools.Funnel.Store;
 
 /// <summary>
-/// The events in an embedded DuckDB database (in memory): loaded from analytics files through the appender, or
+/// The events in an embedded DuckDB database (in memory): loaded from analytics files (through CSV parts), or
 /// read in place from Parquet files; the level table beside them; the shipped queries run on either the same way.
 /// </summary>
 internal sealed class EventStore : IDisposable
