@@ -151,7 +151,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void HelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--screenshot", "--frames", "--lang", "--editor", "--ads-fill", "--ads-delay", "--ads-fail-show", "--ads-instant", "--version", "--help" })
         {
             Assert.Contains(option, AppOptions.HelpText);
         }

@@ -168,6 +168,10 @@ def main():
     if args.only:
         wanted = {int(v) for v in args.only.split(",")}
         ids = [i for i in all_ids if i in wanted]
+        unknown = sorted(wanted - set(all_ids))
+        if unknown:
+            where = "the special levels" if args.special else "the level list (--special plays the special levels)"
+            sys.exit(f"contact_sheet: --only names ids that are not in {where}: {', '.join(map(str, unknown))}")
     work = args.keep or tempfile.mkdtemp(prefix="sketchmend-contact-")
     os.makedirs(work, exist_ok=True)
     began = time.time()

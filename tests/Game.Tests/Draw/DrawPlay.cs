@@ -12,9 +12,9 @@ namespace SketchMend.Game.Tests.Draw;
 /// <summary>A launched game standing on a draw level, with the stroke reports the drawer gives its controller.</summary>
 internal sealed class DrawPlay : IDisposable
 {
-    public DrawPlay(Action<SketchMend.DesktopSdk.Settings.SdkSettings>? configure = null)
+    public DrawPlay(Action<SketchMend.DesktopSdk.Settings.SdkSettings>? configure = null, string? contentDirectory = null)
     {
-        Game = new GamePlayHost(configure);
+        Game = new GamePlayHost(configure, contentDirectory);
     }
 
     public GamePlayHost Game { get; }

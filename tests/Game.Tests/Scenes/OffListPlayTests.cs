@@ -101,6 +101,9 @@ public sealed class OffListPlayTests : IDisposable
         Assert.Equal(SpecialLevels.LevelOf(1), mGame.DrawPuzzle!.mResolvedLevel!.Id);
         Assert.Equal("Special", Caption);
         Assert.True(BackButton.GameObject.ActiveInHierarchy);
+        // The log names the level played, not the list's level under it.
+        Assert.True(mGame.Log.Contains($"[GameLogic] Level number 0 (id {SpecialLevels.LevelOf(1)}) started, a special level; the saved level stays 5."));
+        Assert.False(mGame.Log.Contains($"[GameLogic] Level number 5 (id {mGame.LevelList[4]}) started."));
 
         mGame.PlaySolution();
         Assert.True(mGame.DrawPuzzle.IsWin);
@@ -208,6 +211,7 @@ public sealed class OffListPlayTests : IDisposable
         Assert.Equal(PlayMode.Replay, LevelSession.Mode);
         Assert.Equal(mGame.LevelList[0], mGame.DrawPuzzle!.mResolvedLevel!.Id);
         Assert.Equal("Level 1", Caption);
+        Assert.True(mGame.Log.Contains($"[GameLogic] Level number 1 (id {mGame.LevelList[0]}) started, a replay; the saved level stays 3."));
         Assert.Equal(playTimes, SketchMend.Game.Draw.PuzzleDrawPart.s_PlayTimes);
         Assert.False(mGame.AutoInterstitialArmed);
 

@@ -1,6 +1,9 @@
 using SketchMend.Engine;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Tests.Support;
+using SketchMend.Game.UI.Gallery;
+using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.Tests.Scenes;
@@ -60,5 +63,24 @@ public sealed class StillScreenTests : IDisposable
         mPlay.Step(2);
         var still = Watch(() => 0, 120);
         Assert.Equal(0, still.Drawn);
+    }
+
+    [Fact]
+    public void TheBreathingGalleryRingDrawsEveryFrameItBreathesIn()
+    {
+        mPlay.PinLevelList(GamePlayHost.ALTERNATING_LEVELS);
+        PlayerData.Instance.CurrentLevel = 5;
+        mPlay.Launch();
+        mPlay.Click(mPlay.PanelButton("BtnGallery"));
+        var gallery = UIManager.Instance!.GetUI<PanelGallery>()!;
+        Assert.True(gallery.IsOpened);
+        mPlay.Step(30);
+        var cells = new List<GalleryCell>();
+        gallery.GameObject.GetComponentsInChildren(cells);
+        var body = cells[4].mSpot!.mAniCurrent!.Transform;
+
+        var ring = Watch(() => body.LocalScale.X, 120);
+        Assert.True(ring.Changed > 100, $"the ring changed in {ring.Changed} frames");
+        Assert.Equal(0, ring.Missed);
     }
 }

@@ -13,12 +13,16 @@ public sealed class VectorTextureCache : IDisposable
 {
     public const int SizesPerArt = 3;
     public const int MaximumSide = 4096;
+
+    /// <summary>How long shutting down waits for rasters still being made on workers.</summary>
+    public static readonly TimeSpan WorkerShutdownWait = TimeSpan.FromSeconds(2);
     private const int StepsPerDoubling = 8;
 
     private readonly ITextureFactory mFactory;
     private readonly Func<int> mClock;
     private readonly Dictionary<VectorArt, List<Entry>> mEntries = new();
     private readonly HashSet<(VectorArt Art, int Width, int Height)> mPreparing = new();
+    private readonly List<Task> mWorkers = new();
     private readonly Action<Action>? mToMainThread;
     private bool mDisposed;
 
@@ -109,7 +113,8 @@ public sealed class VectorTextureCache : IDisposable
         mPreparing.Add((art, w, h));
         var name = $"{art.SourcePath ?? "svg"}@{w}x{h}";
         var toMainThread = mToMainThread;
-        Task.Run(() =>
+        mWorkers.RemoveAll(static t => t.IsCompleted);
+        mWorkers.Add(Task.Run(() =>
         {
             Texture2D? texture = null;
             try
@@ -121,7 +126,7 @@ public sealed class VectorTextureCache : IDisposable
                 // Left to the frame that draws it, which rasterises it and logs what is wrong.
             }
             toMainThread(() => Adopt(art, w, h, texture));
-        });
+        }));
     }
 
     private bool Has(VectorArt art, int w, int h)
@@ -164,6 +169,16 @@ public sealed class VectorTextureCache : IDisposable
     public void Dispose()
     {
         mDisposed = true;
+        // A program that quits while a raster is still being made must not unload the rasteriser under it.
+        try
+        {
+            Task.WaitAll(mWorkers.ToArray(), WorkerShutdownWait);
+        }
+        catch (AggregateException)
+        {
+            // The rasters report their own faults; a failed one only means it is not waited for.
+        }
+        mWorkers.Clear();
         foreach (var list in mEntries.Values)
         {
             foreach (var entry in list) entry.Texture?.Dispose();

@@ -27,8 +27,22 @@ public sealed class GameLogic : Behaviour
         }
         mPuzzleGame.InitGame();
         SaveFailureTips.ShowPending();
+        Debug.Log(StartedLine());
+    }
+
+    /// <summary>
+    /// The log line of a level start. Off the list it names the level actually played (a special level's number is
+    /// 0) and the saved level, which stays where it is.
+    /// </summary>
+    internal static string StartedLine()
+    {
         var player = PlayerData.Instance;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[GameLogic] Level number {0} (id {1}) started.", player.CurrentLevel, player.CurrentLevelID));
+        return LevelSession.Mode switch
+        {
+            PlayMode.List => string.Format(CultureInfo.InvariantCulture, "[GameLogic] Level number {0} (id {1}) started.", player.CurrentLevel, player.CurrentLevelID),
+            var mode => string.Format(CultureInfo.InvariantCulture, "[GameLogic] Level number {0} (id {1}) started, a {2}; the saved level stays {3}.",
+                LevelSession.Number, LevelSession.LevelID, mode == PlayMode.Special ? "special level" : "replay", player.CurrentLevel),
+        };
     }
 
     /// <summary>

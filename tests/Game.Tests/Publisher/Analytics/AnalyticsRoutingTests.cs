@@ -141,6 +141,8 @@ public sealed class AnalyticsRoutingTests : IDisposable
         Assert.NotNull(client.GetComponent<GameAnalyticsSpecialEvents>());
         Assert.True(client.IsInitialized);
         Assert.True(mBed.Log.Contains("[KestoAnalyticsManager] GA: init : keys set, Application.version=" + Application.Version));
+        // The build GA receives is the build's own version, the one <Version> of the solution.
+        Assert.Equal(BuildVersion.Current, client.Build);
         Assert.NotNull(KestoLogicManager.Instance);
     }
 }
