@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
-using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Levels;
 

@@ -1,6 +1,6 @@
 using SketchMend.Engine;
-using SketchMend.Game.Draw;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Draw;
 using SketchMend.Game.Levels;
 
 namespace SketchMend.Game.Editor;

@@ -1,11 +1,11 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Params;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Tests.Support;
 
