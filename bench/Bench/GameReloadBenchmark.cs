@@ -1,9 +1,9 @@
-using SketchMend.Game.Core.Storage;
 using BenchmarkDotNet.Attributes;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
 
 namespace SketchMend.Bench;

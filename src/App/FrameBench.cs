@@ -1,10 +1,10 @@
 using System.Numerics;
-using Process = System.Diagnostics.Process;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
+using Process = System.Diagnostics.Process;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace SketchMend.App;
 

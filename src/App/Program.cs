@@ -1,12 +1,12 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using SketchMend.App;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine.Raylib;
 using SketchMend.Game;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Scenes;
-using SketchMend.Game.Core.Flow;
 using SketchMend.Game.UI.Localisation;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 var mainStarted = Stopwatch.GetTimestamp();
 // Skia's text and SVG code loads and compiles on a worker while the options are read and the window opens.

@@ -29,7 +29,7 @@ public sealed class DesktopPublisherSdk : IDisposable
         Startup = new StartupHandshake(engine, settings, RemoteConfig);
         Overlay = new AdOverlay();
         Ads = new DesktopAds(engine, settings, Overlay);
-        Analytics = new NativeAnalyticsManager(new AnalyticsFile(engine.DataPath(AnalyticsFile.FileName)), RemoteConfig);
+        Analytics = new NativeAnalyticsManager(new AnalyticsFile(engine.DataPath(AnalyticsFile.FileName)), RemoteConfig, settings.AnalyticsClock);
         Tool = new NativeToolObject(this);
         OverlayPass = new AdOverlayPass(Overlay);
         mStage = new FrameStage(this);

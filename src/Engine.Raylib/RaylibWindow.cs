@@ -11,7 +11,14 @@ namespace SketchMend.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibWindow : IDesktopWindow
 {
+    // Reading the window's place is a round trip to the X server, about 0.2 ms, most of what a still frame cost:
+    // it is read again every this many calls (a sixth of a second at 60 frames a second), or when the size changed.
+    private const int POSITION_EVERY_CALLS = 10;
+
     private readonly RaylibBackend mBackend;
+    private int mCallsSinceRead = POSITION_EVERY_CALLS;
+    private Vector2 mPosition;
+    private (int Width, int Height) mSize;
 
     public RaylibWindow(RaylibBackend backend) => mBackend = backend;
 
@@ -26,14 +33,25 @@ internal sealed class RaylibWindow : IDesktopWindow
     public bool TryGetPlacement(out WindowPlacement placement)
     {
         placement = default;
-        if (!mBackend.IsOpen || IsFullScreen || IsWindowMinimized()) return false;
-        Vector2 position = GetWindowPosition();
-        placement = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        if (!mBackend.IsOpen || IsFullScreen || IsWindowMinimized())
+        {
+            mCallsSinceRead = POSITION_EVERY_CALLS;
+            return false;
+        }
+        var size = (GetScreenWidth(), GetScreenHeight());
+        if (++mCallsSinceRead >= POSITION_EVERY_CALLS || size != mSize)
+        {
+            mPosition = GetWindowPosition();
+            mCallsSinceRead = 0;
+            mSize = size;
+        }
+        placement = new WindowPlacement((int)mPosition.X, (int)mPosition.Y, size.Item1, size.Item2);
         return true;
     }
 
     public void Place(WindowPlacement placement)
     {
+        mCallsSinceRead = POSITION_EVERY_CALLS;
         if (!mBackend.IsOpen) return;
         SetWindowSize(Math.Max(WindowPlacement.MIN_SIZE, placement.Width), Math.Max(WindowPlacement.MIN_SIZE, placement.Height));
         SetWindowPosition(placement.X, placement.Y);

@@ -7,7 +7,8 @@ namespace SketchMend.Engine.Raylib;
 /// What raylib's window needs of a Linux machine, checked before <see cref="RaylibBackend.Open"/>: raylib's GLFW
 /// dies with a segmentation fault (and an empty log) when there is no display or when it cannot load the X11 or
 /// GL client library, so those are found out first, with <see cref="NativeLibrary.TryLoad(string, out nint)"/>
-/// and one connection to the display's socket. Windows and macOS bring their window system with them: nothing is checked there.
+/// and one connection to the display's socket. Windows and macOS bring their window system with them: nothing is
+/// checked there.
 /// </summary>
 public static class WindowPreflight
 {
@@ -57,9 +58,9 @@ public static class WindowPreflight
             if (!probe.CanLoad(library)) missing.Add(library);
         }
         if (missing.Count > 0) problems.Add($"These libraries could not be loaded: {string.Join(", ", missing)}.");
-        // Connecting needs both a display name and the X11 library.
+        // The display is tried only when it is named and the libraries load, so one cause is reported at a time.
         else if (problems.Count == 0 && !probe.CanConnect(display!))
-            problems.Add($"The display '{display}' does not answer: no X server runs there, or it refuses this user.");
+            problems.Add($"The display '{display}' does not answer: no X server listens there.");
         return new WindowPreflightResult(problems, missing.Count > 0);
     }
 

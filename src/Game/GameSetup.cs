@@ -25,17 +25,17 @@ public static class GameSetup
         string? logFile = null,
         bool logToConsole = false,
         bool savingEnabled = true) => new()
-    {
-        DataDirectory = dataDirectory,
-        ContentDirectory = contentDirectory,
-        LanguageOverride = language,
-        BuildId = buildId,
-        Layers = Layers,
-        LimitedPrefabFolders = LevelComponents.Folders,
-        // In-game addresses open their page inside the game; the rest go to the given or the system opener.
-        UrlOpener = new SketchMend.Game.UI.Panels.InGameUrlOpener(urlOpener ?? new SystemUrlOpener()),
-        LogFile = logFile,
-        LogToConsole = logToConsole,
-        SavingEnabled = savingEnabled,
-    };
+        {
+            DataDirectory = dataDirectory,
+            ContentDirectory = contentDirectory,
+            LanguageOverride = language,
+            BuildId = buildId,
+            Layers = Layers,
+            LimitedPrefabFolders = LevelComponents.Folders,
+            // In-game addresses open their page inside the game; the rest go to the given or the system opener.
+            UrlOpener = new SketchMend.Game.UI.Panels.InGameUrlOpener(urlOpener ?? new SystemUrlOpener()),
+            LogFile = logFile,
+            LogToConsole = logToConsole,
+            SavingEnabled = savingEnabled,
+        };
 }

@@ -8,6 +8,7 @@ using SketchMend.Engine.Rendering.Text;
 using SketchMend.Game.Core;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
+using SketchMend.Game.Levels;
 using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Widgets;
 
@@ -30,6 +31,8 @@ public static class LevelComponents
         typeof(LevelDrawPart), typeof(GuideTrace), typeof(LevelSpot), typeof(PulseAnimation),
         typeof(LevelErasePart), typeof(ErasableImage), typeof(EraseSolution),
         typeof(LangText), typeof(LangImage), typeof(ImageFrameAni),
+        // What a level carries for its authors and tests: the tries it must lose, a draw level's own win ratio.
+        typeof(LevelWrongTries), typeof(LevelWinRatio),
     };
 
     /// <summary>The level folders and what their files may create (see <see cref="EngineOptions.LimitedPrefabFolders"/>).</summary>

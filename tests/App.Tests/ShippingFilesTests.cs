@@ -50,6 +50,15 @@ public sealed class ShippingFilesTests
         Assert.Equal([0, 0, 1, 0], ico[..4]);
         Assert.True(BitConverter.ToUInt16(ico, 4) >= 4, "the .ico holds the small sizes and the large one");
 
+        var icns = File.ReadAllBytes(Path.Combine(RepositoryFiles.Root, "src", "App", "Icon", "SketchMend.icns"));
+        Assert.Equal("icns"u8.ToArray(), icns[..4]);
+        Assert.Equal(icns.Length, (icns[4] << 24) | (icns[5] << 16) | (icns[6] << 8) | icns[7]);
+        var plist = System.Xml.Linq.XDocument.Parse(RepositoryFiles.Read("src", "App", "MacOS", "Info.plist"));
+        var keys = plist.Descendants("key").ToDictionary(k => k.Value, k => ((System.Xml.Linq.XElement)k.NextNode!).Value);
+        Assert.Equal("SketchMend", keys["CFBundleExecutable"]);
+        Assert.Equal("SketchMend.icns", keys["CFBundleIconFile"]);
+        Assert.Equal("VERSION", keys["CFBundleShortVersionString"]);
+
         var entry = RepositoryFiles.Read("src", "App", "Desktop", "SketchMend.desktop");
         Assert.StartsWith("[Desktop Entry]", entry);
         foreach (var key in new[] { "Type=Application", "Name=SketchMend", "Exec=", "Icon=", "Categories=Game;" })

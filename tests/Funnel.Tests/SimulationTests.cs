@@ -20,8 +20,8 @@ public sealed class SimulationTests : IDisposable
 
     public void Dispose() => mRoot.Delete(recursive: true);
 
-    private SimulationOptions Options(string name, int players, int seed) =>
-        new(players, Path.Combine(mRoot.FullName, name), Content, seed, MaxLevels: 3, Jobs: 1);
+    private SimulationOptions Options(string name, int players, int seed, int workers = 1) =>
+        new(players, Path.Combine(mRoot.FullName, name), Content, seed, MaxLevels: 3, Workers: workers);
 
     [Fact]
     public void EachPlayerLeavesTheGamesOwnAnalyticsFileAndTheFunnelSaysItIsSimulated()
@@ -56,15 +56,32 @@ public sealed class SimulationTests : IDisposable
         SimulateCommand.Run(first, TextWriter.Null, TextWriter.Null);
         SimulateCommand.Run(second, TextWriter.Null, TextWriter.Null);
 
-        foreach (var player in new[] { "player-00001", "player-00002" })
-        {
-            Assert.Equal(GameLines(first, player), GameLines(second, player));
-        }
+        Assert.Equal(Files(first), Files(second));
     }
 
-    // The game's clients write the simulated clock; the SDK's native events carry the real one, so they are left out.
-    private static List<string> GameLines(SimulationOptions options, string player) =>
-        File.ReadAllLines(Path.Combine(options.OutputFolder, player, AnalyticsFile.FileName))
-            .Where(l => !l.Contains("\"service\":\"native\"", StringComparison.Ordinal))
-            .ToList();
+    [Fact]
+    public void OneWorkerAndThreeWorkerProcessesWriteTheSameFiles()
+    {
+        var alone = Options("alone", players: 5, seed: 4);
+        var dealt = Options("dealt", players: 5, seed: 4, workers: 3);
+
+        Assert.Equal(0, SimulateCommand.Run(alone, TextWriter.Null, TextWriter.Null));
+        var errors = new StringWriter();
+        Assert.Equal(0, SimulateCommand.Run(dealt, TextWriter.Null, errors));
+
+        Assert.Equal("", errors.ToString());
+        var files = Files(dealt);
+        Assert.Equal(5, files.Count);
+        Assert.Equal(Files(alone), files);
+        // The workers are other processes than this one: a per-process seed would differ here. Players differ from
+        // one another: the seed is per player, not per worker.
+        Assert.Equal(5, files.Values.Distinct().Count());
+    }
+
+    // Every player's whole analytics file, by player folder: the game's lines and the SDK's native ones, both on the
+    // simulated clock.
+    private static SortedDictionary<string, string> Files(SimulationOptions options) =>
+        new(Directory.GetDirectories(options.OutputFolder).ToDictionary(
+            d => Path.GetFileName(d),
+            d => File.ReadAllText(Path.Combine(d, AnalyticsFile.FileName))), StringComparer.Ordinal);
 }

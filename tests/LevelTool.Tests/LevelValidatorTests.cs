@@ -35,7 +35,7 @@ public sealed class LevelValidatorTests : IDisposable
         { "draw: check point on the wrong layer", DRAW_1, "DrawPath/Points_2.layer" },
         { "draw: check point without its collider", DRAW_1, "DrawPath/Points_1" },
         { "draw: no check points", DRAW_1, "mCtnDrawPath" },
-        { "draw: a check point too many for the tip", DRAW_1, "mCtnDrawPath" },
+        { "draw: check points its own stroke cannot win", DRAW_1, "mLrdTip" },
         { "draw: tip line with no points", DRAW_1, "mLrdTip" },
         { "draw: no level part", DRAW_1, "components" },
         { "draw: misspelt field", DRAW_1, "read" },
@@ -45,6 +45,11 @@ public sealed class LevelValidatorTests : IDisposable
         { "erase: solution of one point", ERASE_2, "EraseSolution.mPath" },
         { "erase: solution that misses the correct part", ERASE_2, "EraseSolution.mPath" },
         { "erase: part picture asset missing", ERASE_2, "Parts/Legs/Image.mSprite" },
+        { "draw: own win ratio so low a wrong try wins", DRAW_1, "LevelWrongTries.mTries[0]" },
+        { "draw: own win ratio above 1", DRAW_1, "LevelWinRatio.mWinRatio" },
+        { "erase: a wrong try that is the answer", ERASE_2, "LevelWrongTries.mTries[0]" },
+        { "erase: a wrong try of one point", ERASE_2, "LevelWrongTries.mTries[1].mPath" },
+        { "erase: a win ratio on an erase level", ERASE_2, "LevelWinRatio" },
         { "id taken by both kinds", "LevelErase/LevelErase_1.json", "id" },
         { "file name without an id", "LevelDraw/LevelDraw_one.json", "file name" },
         { "not JSON", DRAW_1, "file" },
@@ -96,6 +101,26 @@ public sealed class LevelValidatorTests : IDisposable
         Assert.Equal(shipped, File.ReadAllText(mContent.PathOf("LevelDraw/LevelDraw_3.json")));
     }
 
+    [Fact]
+    public void TriesRecordsAWrongTryThatValidateThenJudgesAndRemovesIt()
+    {
+        // The cup's own handle, recorded as a "wrong" try: it wins, so the level is refused.
+        var added = RunTool("tries", "1", "--name", "handle", "--path", "M634 500 C770 470 800 700 618 690", "--content", mContent.Directory);
+        Assert.True(added.Code == 0, added.Error);
+        Assert.Contains("handle: won: length", added.Output);
+        Assert.Contains("upside down: lost:", added.Output);
+
+        var bad = RunTool("validate", "--content", mContent.Directory);
+        Assert.Equal(1, bad.Code);
+        Assert.Contains($"error: {DRAW_1}: LevelWrongTries.mTries[2]: 'handle' wins the level", bad.Error);
+
+        Assert.Equal(0, RunTool("tries", "1", "--remove", "handle", "--content", mContent.Directory).Code);
+        Assert.Equal(0, RunTool("validate", "--content", mContent.Directory).Code);
+        var refused = RunTool("tries", "2", "--ratio", "0.7", "--content", mContent.Directory);
+        Assert.Equal(1, refused.Code);
+        Assert.Contains("a win ratio is for draw levels", refused.Error);
+    }
+
     [Theory]
     [InlineData("M 100 100 A 5 5 0 0 1 200 200", "'A' is not read")]
     [InlineData("L 100 100", "must start with M")]
@@ -143,13 +168,11 @@ public sealed class LevelValidatorTests : IDisposable
             case "draw: no check points":
                 mContent.Edit(DRAW_1, l => Child(l, "DrawPath")["children"] = new JsonArray());
                 break;
-            case "draw: a check point too many for the tip":
+            case "draw: check points its own stroke cannot win":
                 mContent.Edit(DRAW_1, l =>
                 {
-                    var points = Child(l, "DrawPath")["children"]!.AsArray();
-                    var extra = points[0]!.DeepClone();
-                    extra["name"] = "Points_extra";
-                    points.Add(extra);
+                    foreach (var point in Child(l, "DrawPath")["children"]!.AsArray())
+                        Component(point!, ".RectTransform")["mAnchoredPosition"] = new JsonObject { ["x"] = -400, ["y"] = 400 };
                 });
                 break;
             case "draw: tip line with no points":
@@ -196,6 +219,21 @@ public sealed class LevelValidatorTests : IDisposable
                 break;
             case "erase: part picture asset missing":
                 mContent.Edit(ERASE_2, l => Component(Child(Child(l, "Parts"), "Legs"), ".Image")["mSprite"] = new JsonObject { ["asset"] = "Image/Levels/Erase2_Gone" });
+                break;
+            case "draw: own win ratio so low a wrong try wins":
+                mContent.Edit(DRAW_1, l => Component(l, ".LevelWinRatio")["mWinRatio"] = 0.1);
+                break;
+            case "draw: own win ratio above 1":
+                mContent.Edit(DRAW_1, l => Component(l, ".LevelWinRatio")["mWinRatio"] = 1.5);
+                break;
+            case "erase: a wrong try that is the answer":
+                mContent.Edit(ERASE_2, l => Component(l, ".LevelWrongTries")["mTries"]![0]!["mPath"] = Component(l, ".EraseSolution")["mPath"]!.DeepClone());
+                break;
+            case "erase: a wrong try of one point":
+                mContent.Edit(ERASE_2, l => Component(l, ".LevelWrongTries")["mTries"]![1]!["mPath"] = new JsonArray(new JsonObject { ["x"] = 0, ["y"] = 0 }));
+                break;
+            case "erase: a win ratio on an erase level":
+                mContent.Edit(ERASE_2, l => l["components"]!.AsArray().Add(new JsonObject { ["type"] = "SketchMend.Game.Levels.LevelWinRatio", ["mWinRatio"] = 0.7 }));
                 break;
             case "id taken by both kinds":
                 File.Copy(mContent.PathOf(ERASE_2), mContent.PathOf("LevelErase/LevelErase_1.json"));

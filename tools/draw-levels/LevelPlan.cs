@@ -64,7 +64,7 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         // 37: a teapot without its spout
         new(37, false, Hex(0x5CC8A8), Curve.Cubic(new(592, 680), new(660, 690), new(680, 600), new(735, 560))),
         // 39: a girl whose face has no smile
-        new(39, false, Hex(0x3B2F2F), Curve.Quadratic(new(432, 684), new(500, 742), new(568, 684))),
+        new(39, false, Hex(0x3B2F2F), Curve.Quadratic(new(420, 680), new(500, 840), new(580, 680))),
     ];
 
     /// <summary>Every draw level the tool writes, in id order.</summary>

@@ -1,10 +1,10 @@
-using SketchMend.Game.UI.Localisation;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
 using SketchMend.Game.Draw;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Widgets;
 using SketchMend.Tools.DrawLevels;
 

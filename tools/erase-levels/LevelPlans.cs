@@ -37,11 +37,10 @@ internal static class LevelPlans
             new("WhiskersLeft", false, new(150, 548, 326, 678)),
             new("WhiskersRight", false, new(674, 548, 850, 678)),
         ]),
-        // 8: Night time, but a sun shines and the moon wears sunglasses; rub both away, spare the stars.
+        // 8: Night time, but the sun is still up; rub it away, spare the stars.
         new(8,
         [
             new("Sun", true, new(104, 124, 296, 316)),
-            new("Sunglasses", true, new(472, 364, 728, 432)),
             new("StarLeft", false, new(352, 176, 408, 232)),
             new("StarRight", false, new(796, 452, 848, 504)),
             new("StarLow", false, new(272, 452, 328, 508)),

@@ -4,19 +4,25 @@ using System.Text.RegularExpressions;
 using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
-using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Draw;
+using SketchMend.Game.Levels;
 
 namespace SketchMend.Tools.LevelTool;
 
 /// <summary>
 /// Checks every level file of a content folder the way the game will read it: each file reads as a prefab
 /// without a complaint, names only assets that exist, and keeps the game's own <see cref="LevelRules"/> (the
-/// rules the game checks each level by as it loads it; every finding but a warning is an error here). Across
+/// rules the game checks each level by as it loads it; every finding but a warning is an error here) and the
+/// checks on its wrong tries (<see cref="WrongTryRules"/>). Across
 /// files: ids are unique over both kinds and every id of the level list has a file.
 /// </summary>
 internal static partial class LevelValidator
 {
+    /// <summary>The draw controller's ratio in the game scene, which a level without its own keeps.</summary>
+    private const float DEFAULT_WIN_RATIO = 0.5f;
+
     [GeneratedRegex(@"^Level(Draw|Erase)_(\d+)\.json$")]
     private static partial Regex LevelFileName();
 
@@ -126,6 +132,7 @@ internal static partial class LevelValidator
                     if (fault.Kind == LevelFaultKind.Warning) report.Warnings.Add(problem);
                     else report.Errors.Add(problem);
                 }
+                WrongTries(template);
             }
             finally
             {
@@ -178,6 +185,16 @@ internal static partial class LevelValidator
                 case JsonValueKind.Array:
                     foreach (var item in pValue.EnumerateArray()) FindAssets(item, pField);
                     break;
+            }
+        }
+
+        // The tries a level must lose, and a draw level's own win ratio (the game's default ratio is the scene's).
+        private void WrongTries(GameObject pRoot)
+        {
+            foreach (var problem in WrongTryRules.Check(pRoot, DEFAULT_WIN_RATIO, LevelDrawPart.TipPointSize))
+            {
+                if (problem.IsWarning) report.Warnings.Add(new LevelProblem(mFile, problem.Field, problem.Message));
+                else Error(problem.Field, problem.Message);
             }
         }
 

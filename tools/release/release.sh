@@ -2,7 +2,8 @@
 # Builds the player releases: for each runtime a self-contained single-file program (no .NET needed on the
 # player's machine), compiled ahead of time (ReadyToRun) where this machine's compiler can target that runtime,
 # without native debug symbols, with its Content folder, icon, LICENSE and THIRD-PARTY-NOTICES, in an archive
-# named with the build's version: SketchMend-<version>-<runtime>.tar.gz (Linux, macOS) or .zip (Windows).
+# named with the build's version: SketchMend-<version>-<runtime>.tar.gz (Linux, macOS) or .zip (Windows). The
+# macOS archives hold an application bundle, SketchMend.app.
 #
 #   tools/release/release.sh [--out DIR] [RUNTIME ...]
 #
@@ -56,6 +57,14 @@ for rid in "${runtimes[@]}"; do
             tar -C "$out" -czf "$out/$name.tar.gz" "$name"
             archive="$out/$name.tar.gz" ;;
         osx-*)
+            # An application bundle: Finder and the Dock show its icon and name (macOS windows have no icon of
+            # their own). The program looks for Content beside itself, so both live in Contents/MacOS.
+            contents="$dir/SketchMend.app/Contents"
+            mkdir -p "$contents/MacOS" "$contents/Resources"
+            mv "$dir/SketchMend" "$dir/Content" "$contents/MacOS/"
+            rm -f "$dir/SketchMend.png"
+            cp src/App/Icon/SketchMend.icns "$contents/Resources/"
+            sed "s|VERSION|$version|g" src/App/MacOS/Info.plist > "$contents/Info.plist"
             tar -C "$out" -czf "$out/$name.tar.gz" "$name"
             archive="$out/$name.tar.gz" ;;
         win-*)
@@ -71,7 +80,9 @@ with zipfile.ZipFile(os.path.join(out, name + ".zip"), "w", zipfile.ZIP_DEFLATED
 PY
             archive="$out/$name.zip" ;;
     esac
-    program="$(find "$dir" -maxdepth 1 -name 'SketchMend' -o -maxdepth 1 -name 'SketchMend.exe' | head -1)"
+    program="$dir/SketchMend"
+    [[ -f "$dir/SketchMend.exe" ]] && program="$dir/SketchMend.exe"
+    [[ -d "$dir/SketchMend.app" ]] && program="$dir/SketchMend.app/Contents/MacOS/SketchMend"
     summary+=("$(printf '%-10s program %4d MB, folder %4d MB, archive %4d MB, ReadyToRun %s: %s' "$rid" \
         $(( $(stat -c %s "$program") / 1000000 )) $(( $(du -sb "$dir" | cut -f1) / 1000000 )) \
         $(( $(stat -c %s "$archive") / 1000000 )) "$r2r" "${archive#"$PWD"/}")")

@@ -34,7 +34,7 @@ public class FunnelLoadBenchmark
         mRoot = Directory.CreateTempSubdirectory("sketchmend-funnel-bench-");
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
         var simulated = Path.Combine(mRoot.FullName, "simulated");
-        var options = new SimulationOptions(SimulatedPlayers, simulated, content, Seed: 1, MaxLevels: 40, Jobs: 1);
+        var options = new SimulationOptions(SimulatedPlayers, simulated, content, Seed: 1, MaxLevels: 40, Workers: 1);
         if (SimulateCommand.Run(options, TextWriter.Null, Console.Error) != 0) throw new InvalidOperationException("the simulation failed");
         var sources = Directory.GetDirectories(simulated).Order(StringComparer.Ordinal)
             .Select(d => File.ReadAllBytes(Path.Combine(d, AnalyticsFile.FileName))).ToList();

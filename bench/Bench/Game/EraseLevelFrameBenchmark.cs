@@ -1,10 +1,10 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Scenes;
 

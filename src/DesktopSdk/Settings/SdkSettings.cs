@@ -53,6 +53,9 @@ public sealed class SdkSettings
     /// <summary>Seed of the fill rolls; null picks one from the clock.</summary>
     public int? RandomSeed { get; set; }
 
+    /// <summary>Clock of the native analytics events' times; null is the real UTC clock. Code only, never the file: a scripted run on a virtual clock sets it so its files repeat.</summary>
+    public Func<DateTimeOffset>? AnalyticsClock { get; set; }
+
     /// <summary>Remote parameter values by key; a key that is absent has no remote value.</summary>
     public Dictionary<string, string> RemoteParameters { get; } = new(StringComparer.Ordinal);
 

@@ -1,9 +1,9 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
 using System.Globalization;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Storage;
 
 namespace SketchMend.Game.Draw;
 

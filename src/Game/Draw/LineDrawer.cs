@@ -1,7 +1,7 @@
-using SketchMend.Engine.Events;
 using System.Collections;
 using System.Numerics;
 using SketchMend.Engine;
+using SketchMend.Engine.Events;
 using SketchMend.Game.Core;
 
 namespace SketchMend.Game.Draw;

@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Core.Timers;
 using System.Globalization;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Core.Timers;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.UI.Panels;
 

@@ -36,6 +36,9 @@ public sealed class DrawLevelEditor : Behaviour
     internal string? mLevelPath;
     internal bool mHasNewStroke;
 
+    /// <summary>The studio beside the editor: a level it opened by id or made new is saved by it.</summary>
+    [SerializeField] internal LevelStudio? mStudio;
+
     /// <summary>Position in the level list being edited, from 1; always within 1..n once written.</summary>
     public int mCurrentEditLevel
     {
@@ -93,6 +96,7 @@ public sealed class DrawLevelEditor : Behaviour
 
     public void LoadLevel()
     {
+        mStudio?.Close();
         if (mIpfLevel is not null) mIpfLevel.Text = mCurrentEditLevel.ToString(CultureInfo.InvariantCulture);
         if (LevelCount == 0)
         {
@@ -110,6 +114,7 @@ public sealed class DrawLevelEditor : Behaviour
     /// </summary>
     public LevelDrawPart? ShowLevel(int pLevelID)
     {
+        mStudio?.Close();
         ClearLevel();
         var path = Const.Path.GetDrawLevel(pLevelID);
         if (!Resources.Exists<GameObject>(path))
@@ -141,7 +146,7 @@ public sealed class DrawLevelEditor : Behaviour
         return mLevel;
     }
 
-    private void ClearLevel()
+    internal void ClearLevel()
     {
         if (mLevel is not null) Destroy(mLevel.GameObject);
         mLevel = null;
@@ -173,6 +178,11 @@ public sealed class DrawLevelEditor : Behaviour
     /// <summary>Writes the level's new stroke to its file; the result shows on screen and in the log.</summary>
     public void OnClickSave()
     {
+        if (mStudio is { IsOpen: true })
+        {
+            mStudio.Save();
+            return;
+        }
         if (mLevel is null || mLevelPath is null)
         {
             SetStatus("No draw level is loaded; nothing to save.");
@@ -200,7 +210,7 @@ public sealed class DrawLevelEditor : Behaviour
         LoadLevel();
     }
 
-    private void SetStatus(string pText)
+    internal void SetStatus(string pText)
     {
         if (mTxtStatus is not null) mTxtStatus.Value = pText;
     }

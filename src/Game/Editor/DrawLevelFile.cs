@@ -93,32 +93,42 @@ public static class DrawLevelFile
         }
         try
         {
-            var level = template.GetComponent<LevelDrawPart>();
-            if (level is null)
-            {
-                pProblem = "its root has no LevelDrawPart";
-                return null;
-            }
-            if (level.mCtnDrawPath is not { } container)
-            {
-                pProblem = "mCtnDrawPath (the check-point container) is not set";
-                return null;
-            }
-            if (level.mLrdTip is not { } line)
-            {
-                pProblem = "mLrdTip (the tip line) is not set";
-                return null;
-            }
-            line.PositionCount = pTip.TipPositions.Count;
-            for (var i = 0; i < pTip.TipPositions.Count; i++) line.SetPosition(i, pTip.TipPositions[i]);
-            level.mTipLength = pTip.TipLength;
-            ReplaceCheckPoints(container, pTip.CheckPoints);
-            return PrefabSerializer.Serialize(template);
+            return ApplyTip(template, pTip, out pProblem) ? PrefabSerializer.Serialize(template) : null;
         }
         finally
         {
             EngineObject.DestroyImmediate(template);
         }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="pTip"/> into the draw level template <paramref name="pTemplate"/> (tip line, reference
+    /// length, check points); false with the reason when the template is no draw level that can hold one.
+    /// </summary>
+    public static bool ApplyTip(GameObject pTemplate, DrawLevelTip pTip, out string pProblem)
+    {
+        pProblem = "";
+        var level = pTemplate.GetComponent<LevelDrawPart>();
+        if (level is null)
+        {
+            pProblem = "its root has no LevelDrawPart";
+            return false;
+        }
+        if (level.mCtnDrawPath is not { } container)
+        {
+            pProblem = "mCtnDrawPath (the check-point container) is not set";
+            return false;
+        }
+        if (level.mLrdTip is not { } line)
+        {
+            pProblem = "mLrdTip (the tip line) is not set";
+            return false;
+        }
+        line.PositionCount = pTip.TipPositions.Count;
+        for (var i = 0; i < pTip.TipPositions.Count; i++) line.SetPosition(i, pTip.TipPositions[i]);
+        level.mTipLength = pTip.TipLength;
+        ReplaceCheckPoints(container, pTip.CheckPoints);
+        return true;
     }
 
     private static void ReplaceCheckPoints(RectTransform pContainer, IReadOnlyList<Vector2> pPoints)

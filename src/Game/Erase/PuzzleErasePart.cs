@@ -1,7 +1,7 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Core.Timers;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.Core.Timers;
 using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.Erase;

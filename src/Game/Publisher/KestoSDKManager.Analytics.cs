@@ -1,6 +1,6 @@
 using Kesto.GameLogic;
-using SketchMend.Game.Publisher.Analytics;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Publisher.Analytics;
 
 namespace SketchMend.Game.Publisher;
 

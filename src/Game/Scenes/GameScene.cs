@@ -67,6 +67,8 @@ public static class GameScene
             LevelKind.Erase => ErasePuzzleBuilder.Build(parts, level),
             _ => null,
         };
+        // A level may carry its own win ratio; the scene sets it, as it sets the controller's other settings.
+        if (logic.mPuzzleGame is Draw.PuzzleDrawPart draw) Levels.LevelWinRatio.ApplyTo(draw, level!.Prefab);
 
         // The win effect stays off until a level is won; everything else wakes now, the entry last.
         var roots = new List<GameObject>();

@@ -1,7 +1,7 @@
-using SketchMend.Game.UI.Localisation;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Scenes;
 

@@ -1,9 +1,9 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Tests.Support;
 
@@ -12,9 +12,9 @@ namespace SketchMend.Game.Tests.Draw;
 /// <summary>A launched game standing on a draw level, with the stroke reports the drawer gives its controller.</summary>
 internal sealed class DrawPlay : IDisposable
 {
-    public DrawPlay(Action<SketchMend.DesktopSdk.Settings.SdkSettings>? configure = null)
+    public DrawPlay(Action<SketchMend.DesktopSdk.Settings.SdkSettings>? configure = null, string? contentDirectory = null)
     {
-        Game = new GamePlayHost(configure);
+        Game = new GamePlayHost(configure, contentDirectory);
     }
 
     public GamePlayHost Game { get; }

@@ -1,13 +1,13 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.UI.Localisation;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.Tests.Draw;

@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Tests.Support;
 

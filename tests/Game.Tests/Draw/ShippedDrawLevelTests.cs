@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Tests.Support;
 
@@ -46,7 +46,8 @@ public sealed class ShippedDrawLevelTests : IDisposable
     public void EveryShippedLevelIsInTheListWhoseFirstThreeAreDrawLevelsWithTheGuide()
     {
         var ids = ShippedIds().Where(id => !SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial(id)).ToList();
-        Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1), ids);
+        // The first forty alternate (odd ids draw), then the studio's new levels from 41 on.
+        Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1).Concat([41, 43, 45, 47]), ids);
         // The special draw levels lie outside the list.
         var specials = ShippedIds().Where(SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial).ToList();
         Assert.Equal(Enumerable.Range(SketchMend.Game.Core.Flow.SpecialLevels.FIRST_ID, SketchMend.Game.Core.Flow.SpecialLevels.COUNT), specials);

@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Config;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Editor;
 

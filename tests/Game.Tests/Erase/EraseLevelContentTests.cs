@@ -1,10 +1,10 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.UI.Localisation;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Tests.Erase;
 
@@ -26,10 +26,11 @@ public sealed class EraseLevelContentTests
 
     public static TheoryData<int> ShippedLevels() => new(LevelIds());
 
-    // The starter four (2 to 8) and the sixteen after them (10 to 40), every other id, so none is lost or left over.
+    // The starter four (2 to 8) and the sixteen after them (10 to 40), every other id, then the studio's new ones
+    // (42, 44, 46), so none is lost or left over.
     [Fact]
-    public void TwentyEraseLevelsShipOnTheEvenIds() =>
-        Assert.Equal(Enumerable.Range(1, 20).Select(i => 2 * i), LevelIds());
+    public void TheEraseLevelsShipOnTheEvenIds() =>
+        Assert.Equal(Enumerable.Range(1, 20).Select(i => 2 * i).Concat([42, 44, 46]), LevelIds());
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

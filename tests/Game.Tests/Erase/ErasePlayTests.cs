@@ -1,7 +1,7 @@
-using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI.Panels;

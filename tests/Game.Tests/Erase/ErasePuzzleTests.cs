@@ -1,11 +1,11 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Params;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Scenes;
 using SketchMend.Game.Tests.Support;
 
@@ -19,7 +19,7 @@ public sealed class ErasePuzzleTests
 
     private static void SetProgress(ErasableImage part, float progress) => part.Card!.ProgressReporter.Progress = progress;
 
-    /// <summary>Moon level 8: correct Sun and Sunglasses, wrong StarLeft, StarRight and StarLow.</summary>
+    /// <summary>Boat level 38: correct WheelBack and WheelFront, wrong Portholes, Flag, Duck and Fish.</summary>
     [Theory]
     [InlineData(0.9f, 0.9f, 0.1f, true)]
     [InlineData(1.0f, 0.95f, 0.0f, true)]
@@ -27,12 +27,12 @@ public sealed class ErasePuzzleTests
     [InlineData(1.0f, 1.0f, 0.11f, false)]
     [InlineData(0.95f, 0.89f, 0.0f, false)]
     [InlineData(0.0f, 0.0f, 0.0f, false)]
-    public void WinRuleNeedsEveryCorrectPartAtTheRatioAndNoWrongPartAboveItsComplement(float sun, float glasses, float star, bool wins)
+    public void WinRuleNeedsEveryCorrectPartAtTheRatioAndNoWrongPartAboveItsComplement(float back, float front, float duck, bool wins)
     {
-        using var scene = new EraseScene(8);
-        SetProgress(Part(scene, "Sun"), sun);
-        SetProgress(Part(scene, "Sunglasses"), glasses);
-        SetProgress(Part(scene, "StarLow"), star);
+        using var scene = new EraseScene(38);
+        SetProgress(Part(scene, "WheelBack"), back);
+        SetProgress(Part(scene, "WheelFront"), front);
+        SetProgress(Part(scene, "Duck"), duck);
 
         scene.Controller.OnEraseEnd();
 
@@ -59,12 +59,12 @@ public sealed class ErasePuzzleTests
     [InlineData("at", "below", false)]
     public void AWrongPartExactlyAtItsThresholdStillWinsAndOneStepOverLoses(string wrong, string correct, bool wins)
     {
-        using var scene = new EraseScene(8);
+        using var scene = new EraseScene(38);
         var ratio = scene.Controller.mDoneRatio;
         var wrongAt = 1f - ratio;
-        SetProgress(Part(scene, "StarLow"), wrong == "at" ? wrongAt : MathF.BitIncrement(wrongAt));
-        SetProgress(Part(scene, "Sun"), 1f);
-        SetProgress(Part(scene, "Sunglasses"), correct == "at" ? ratio : MathF.BitDecrement(ratio));
+        SetProgress(Part(scene, "Duck"), wrong == "at" ? wrongAt : MathF.BitIncrement(wrongAt));
+        SetProgress(Part(scene, "WheelBack"), 1f);
+        SetProgress(Part(scene, "WheelFront"), correct == "at" ? ratio : MathF.BitDecrement(ratio));
 
         scene.Controller.OnEraseEnd();
 
@@ -74,11 +74,11 @@ public sealed class ErasePuzzleTests
     [Fact]
     public void LevelWithoutCorrectPartsIsWonByAPressThatSparesItsWrongParts()
     {
-        using var scene = new EraseScene(8);
+        using var scene = new EraseScene(38);
         foreach (var part in scene.Parts) part.mIsCorrectPart = false;
-        SetProgress(Part(scene, "StarLeft"), 0.1f);
+        SetProgress(Part(scene, "Flag"), 0.1f);
         Assert.True(PuzzleErasePart.IsSolved(scene.Parts, 0.9f));
-        SetProgress(Part(scene, "StarLeft"), 0.2f);
+        SetProgress(Part(scene, "Flag"), 0.2f);
         Assert.False(PuzzleErasePart.IsSolved(scene.Parts, 0.9f));
 
         scene.Level.ShowTip(true);
@@ -170,7 +170,7 @@ public sealed class ErasePuzzleTests
     [Fact]
     public void TipBlinksOnlyTheCorrectPartsAndStopsOnTheWin()
     {
-        using var scene = new EraseScene(8);
+        using var scene = new EraseScene(38);
         scene.Level.ShowTip(true);
         scene.Host.StepSeconds(0.25f);
         foreach (var part in scene.Parts)
@@ -180,7 +180,7 @@ public sealed class ErasePuzzleTests
             else Assert.Equal(1f, alpha);
         }
         scene.Host.StepSeconds(0.5f);
-        Assert.True(Part(scene, "Sun").MyImage!.Color.A > 0.3f, "the blink comes back (yoyo)");
+        Assert.True(Part(scene, "WheelBack").MyImage!.Color.A > 0.3f, "the blink comes back (yoyo)");
 
         scene.Level.ShowTip(false);
         scene.Host.StepSeconds(0.2f);

@@ -1,9 +1,9 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Engine.Raylib.Skia;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Engine.Raylib;
+using SketchMend.Engine.Raylib.Skia;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Scenes;

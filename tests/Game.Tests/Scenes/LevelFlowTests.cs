@@ -1,12 +1,12 @@
-using SketchMend.Game.Core.Storage;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Scenes;
-using SketchMend.Game.UI.Panels;
 using SketchMend.Game.Tests.Support;
+using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.Tests.Scenes;
 

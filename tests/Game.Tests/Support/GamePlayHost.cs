@@ -1,16 +1,16 @@
-using SketchMend.Game.Core.Config;
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Analytics;
-using SketchMend.Game.Publisher.Params;
 using System.Numerics;
 using System.Text.Json;
 using SketchMend.DesktopSdk;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Analytics;
+using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Scenes;
 
 namespace SketchMend.Game.Tests.Support;

@@ -1,8 +1,8 @@
-using SketchMend.Game.UI.Localisation;
 using System.Reflection;
 using SketchMend.Engine;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
 

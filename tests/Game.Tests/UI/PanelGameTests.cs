@@ -1,9 +1,9 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.UI.Localisation;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI;
+using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Panels;
 using SketchMend.Game.UI.Widgets;
 

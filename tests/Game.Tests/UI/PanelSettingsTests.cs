@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Storage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Publisher;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI.Panels;

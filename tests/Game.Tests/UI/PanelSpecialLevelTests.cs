@@ -1,9 +1,9 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Params;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI.Panels;
 

@@ -37,6 +37,9 @@ internal sealed class HeadlessGame : IDisposable
         Debug.Reset();
         Debug.Enabled = false;
         mHost = HeadlessHost.Start(GameSetup.Options(dataDirectory, contentDirectory, SystemLanguage.English, "simulation"), 540, 960);
+        // Nobody looks at these frames: drawing them into the recorder fed neither the game nor its analytics and
+        // was a third of the time. Every other phase (input, updates, routines, tweens, audio) runs as in the window.
+        mHost.Engine.RemoveStage(FramePhase.Draw, RenderPipeline.For(mHost.Engine));
         Clock.Source = new SimulationClock(start);
         var settings = new SdkSettings
         {
@@ -46,6 +49,9 @@ internal sealed class HeadlessGame : IDisposable
             FillRate = 1,
             InstantAdverts = true,
             RandomSeed = seed,
+            // The native events' times on the same virtual clock as the game's (read as UTC), so a file depends on
+            // the seed alone and a run repeats byte for byte.
+            AnalyticsClock = () => new DateTimeOffset(DateTime.SpecifyKind(Clock.Now, DateTimeKind.Utc)),
         };
         DesktopPublisherSdk.Install(mHost.Engine, settings);
         GameScenes.Register(mHost.Engine.Scenes);

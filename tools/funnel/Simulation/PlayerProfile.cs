@@ -11,12 +11,26 @@ internal sealed record PlayerProfile(int Index, double Skill, int Patience, doub
     /// <summary>Player <paramref name="index"/> of a run seeded with <paramref name="runSeed"/>.</summary>
     public static PlayerProfile Make(int index, int runSeed)
     {
-        var seed = HashCode.Combine(runSeed, index) & int.MaxValue;
+        var seed = SeedOf(runSeed, index);
         var random = new Random(seed);
         // Most players are middling; a few are very good or very poor (the mean of two draws).
         var skill = 0.15 + 0.8 * (random.NextDouble() + random.NextDouble()) / 2;
         var patience = 1 + (int)Math.Round(-Math.Log(1 - random.NextDouble()) * 4);
         var hintOdds = 0.6 * (1 - skill) + 0.1 * random.NextDouble();
         return new PlayerProfile(index, skill, patience, hintOdds, seed);
+    }
+
+    /// <summary>
+    /// The seed of player <paramref name="index"/>: the same in every process (HashCode is salted per process, so
+    /// players made by different worker processes or runs would differ), from the run seed and the index alone.
+    /// </summary>
+    public static int SeedOf(int runSeed, int index)
+    {
+        // SplitMix64's finaliser over both numbers.
+        var z = ((ulong)(uint)runSeed << 32 | (uint)index) + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(z & int.MaxValue);
     }
 }

@@ -112,13 +112,9 @@ public sealed class Texture2D : EngineObject, IDisposable
     public void Fill(Color color)
     {
         var (r, g, b, a) = color.ToBytes();
-        for (var i = 0; i < mPixels.Length; i += BytesPerPixel)
-        {
-            mPixels[i] = r;
-            mPixels[i + 1] = g;
-            mPixels[i + 2] = b;
-            mPixels[i + 3] = a;
-        }
+        // One pixel as a 32-bit word in memory order, filled in wide strides: headless runs make many large textures.
+        ReadOnlySpan<byte> pixel = [r, g, b, a];
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(mPixels.AsSpan()).Fill(System.Runtime.InteropServices.MemoryMarshal.Read<uint>(pixel));
         MarkDirty(Bounds);
     }
 

@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Core.Flow;
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
+using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 
 namespace SketchMend.Game.Core.Flow;
 

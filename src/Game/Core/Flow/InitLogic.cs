@@ -1,7 +1,7 @@
-using SketchMend.Game.Publisher.Params;
 using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 
 namespace SketchMend.Game.Core.Flow;
 

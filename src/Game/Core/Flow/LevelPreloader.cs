@@ -1,6 +1,6 @@
 using System.Numerics;
-using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 
 namespace SketchMend.Game.Core.Flow;

@@ -83,9 +83,8 @@ public sealed class LevelRules
         }
         var count = container.ChildCount;
         if (count == 0) Unplayable("mCtnDrawPath", "no check points: no stroke can win this level");
-        var expected = LevelDrawPart.CheckPointIndices(n).Count();
-        if (n > 0 && count > 0 && count != expected)
-            Error("mCtnDrawPath", $"{count} check points, but a tip line of {n} points gives {expected} (one every {LevelDrawPart.POINT_SPACING} points and one at the end)");
+        // An author may move, add or remove check points after recording the stroke, so their number is free;
+        // that the level's own stroke still wins by them is checked with its wrong tries (WrongTryRules).
         for (var i = 0; i < count; i++)
         {
             var point = container.GetChild(i).GameObject;

@@ -1,8 +1,8 @@
 using System.Text;
 using Kesto.GameLogic;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.Publisher.Stage;
-using SketchMend.Game.Core.Flow;
 
 namespace SketchMend.Game.Publisher.Analytics;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Publisher.Stage;
 
 namespace SketchMend.Game.Publisher.Notifications;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kesto.GameLogic;
-using SketchMend.Game.Publisher.Analytics;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Publisher.Analytics;
 
 namespace SketchMend.Game.Publisher.Stage;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
-using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Config;
+using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.UI.Views;
 

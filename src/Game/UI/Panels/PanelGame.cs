@@ -1,8 +1,8 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.UI.Localisation;
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
+using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.UI.Panels;

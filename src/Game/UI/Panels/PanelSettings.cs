@@ -1,10 +1,10 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Stage;
 using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Stage;
 using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.UI.Panels;

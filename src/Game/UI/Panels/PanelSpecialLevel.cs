@@ -1,10 +1,10 @@
-using SketchMend.Game.Core.Storage;
-using SketchMend.Game.Publisher.Params;
 using SketchMend.Engine;
 using SketchMend.Game.Ads;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Publisher;
+using SketchMend.Game.Publisher.Params;
 using SketchMend.Game.UI.Widgets;
 
 namespace SketchMend.Game.UI.Panels;

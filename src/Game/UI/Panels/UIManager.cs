@@ -1,6 +1,6 @@
-using SketchMend.Game.Core.Singletons;
 using SketchMend.Engine;
 using SketchMend.Game.Core;
+using SketchMend.Game.Core.Singletons;
 
 namespace SketchMend.Game.UI.Panels;
 

@@ -1,6 +1,6 @@
-using SketchMend.Game.UI.Localisation;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
+using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.UI.Widgets;

@@ -61,6 +61,17 @@ public sealed class TextureTests : IDisposable
         Assert.Equal(new RectInt(1, 1, 2, 2), texture.DirtyRegion);
     }
 
+    [Fact]
+    public void FillWritesEveryPixelsFourChannelsInOrderAndMarksAllDirty()
+    {
+        using var texture = new Texture2D(5, 3);
+        texture.Fill(Color.FromBytes(10, 20, 30, 40));
+
+        var expected = Enumerable.Range(0, 5 * 3).SelectMany(_ => new byte[] { 10, 20, 30, 40 }).ToArray();
+        Assert.Equal(expected, texture.Pixels.ToArray());
+        Assert.Equal(texture.Bounds, texture.DirtyRegion);
+    }
+
     [Theory]
     [InlineData(-1, 0, 2, 2, 16)]
     [InlineData(3, 2, 2, 2, 16)]

@@ -1,6 +1,6 @@
 using Kesto.GameLogic;
-using SketchMend.Game.Core.Singletons;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Singletons;
 
 namespace SketchMend.Game.Tests.Core.Singletons;
 
