@@ -172,9 +172,16 @@ public sealed class AdvertTests
         sdk.LoadAndShow(NativeNames.PreloadRewarded, NativeNames.ShowRewarded);
 
         sdk.Host.Backend.PendingKeys = Keys.Escape;
-        sdk.Host.Step(2);
+        sdk.Host.Step();
 
+        Assert.False(sdk.Sdk.Overlay.IsShowing);
+        // The closing Escape is the advert's: the game must not also close the sheet or leave the level under it.
+        Assert.False(sdk.Host.Engine.CurrentInput.IsKeyPressed(Keys.Escape));
+        sdk.Host.Step();
         Assert.Equal("QXVideoAdPlayClosed:False", sdk.AdObject.Received[^1]);
+        // The next Escape is the game's again.
+        sdk.Host.Press(Keys.Escape);
+        Assert.True(sdk.Host.Engine.CurrentInput.IsKeyPressed(Keys.Escape));
     }
 
     public enum ShowFault

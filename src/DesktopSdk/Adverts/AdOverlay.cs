@@ -10,13 +10,15 @@ namespace SketchMend.DesktopSdk.Adverts;
 /// by itself. An interstitial stays until it is closed, which is possible once its close delay has passed.
 /// While it shows the overlay takes all input: it is one of the engine's <see cref="InputGates"/>, closed while
 /// <see cref="CapturesPointer"/> is true, and reads the raw input itself. The press that closes the overlay is
-/// kept from the game until it is released.
+/// kept from the game until it is released, and the Escape that closes it is kept from the game too, so it does not
+/// also close the sheet or leave the level under the advert.
 /// </para>
 /// The owner (<see cref="DesktopAds"/>) learns of the end through <see cref="Finished"/>.
 /// </summary>
 public sealed class AdOverlay : IInputGate
 {
     private bool mSwallowClosingPress;
+    private bool mSwallowClosingKey;
 
     /// <summary>Called once per shown advert when it ends: which advert, and whether it ran to its end.</summary>
     internal event Action<AdKind, bool>? Finished;
@@ -59,7 +61,7 @@ public sealed class AdOverlay : IInputGate
     /// <summary>True while the game must not see the pointer.</summary>
     public bool CapturesPointer => IsShowing || mSwallowClosingPress;
 
-    bool IInputGate.IsClosed => CapturesPointer;
+    bool IInputGate.IsClosed => CapturesPointer || mSwallowClosingKey;
 
     /// <summary>Opens an advert. Fails (false) while another one shows.</summary>
     public bool Begin(AdKind kind, float rewardedSeconds, float closeDelaySeconds)
@@ -100,6 +102,7 @@ public sealed class AdOverlay : IInputGate
     /// </summary>
     public bool HandleInput(in InputSnapshot input, float screenWidth, float screenHeight)
     {
+        mSwallowClosingKey = false;
         if (!IsShowing)
         {
             // The closing press stays ours up to and including the frame it is released in; a new press after
@@ -116,6 +119,7 @@ public sealed class AdOverlay : IInputGate
         else if (input.IsKeyPressed(Keys.Escape))
         {
             Close();
+            mSwallowClosingKey = true;
         }
         return true;
     }
@@ -125,6 +129,7 @@ public sealed class AdOverlay : IInputGate
     {
         IsShowing = false;
         mSwallowClosingPress = false;
+        mSwallowClosingKey = false;
         ClosedEarlyNoticeLeft = 0;
     }
 

@@ -128,6 +128,26 @@ public sealed class OffListPlayTests : IDisposable
         Assert.Equal(PlayMode.List, LevelSession.Mode);
     }
 
+    [Fact]
+    public void EscapeThatClosesTheOffersVideoEarlyLeavesTheOfferOpen()
+    {
+        LaunchAt(4);
+        mGame.PlaySolution();
+        mGame.StepSeconds(ListMilestones.WIN_SEQUENCE_SECONDS + 0.2f);
+        var offer = Panel<PanelSpecialLevel>();
+        var loads = mGame.GameLoads;
+        mGame.Click(offer.mBtnUnlock!.GameObject);
+        mGame.Step();
+        Assert.True(mGame.Sdk.Overlay.IsShowing);
+
+        mGame.Headless.Press(Keys.Escape);
+        mGame.StepSeconds(0.5f);
+        Assert.False(mGame.Sdk.Overlay.IsShowing);
+        Assert.True(offer.IsOpened);
+        Assert.Equal(loads, mGame.GameLoads);
+        Assert.Equal(PlayMode.List, LevelSession.Mode);
+    }
+
     [Theory]
     [InlineData(4, "4", typeof(PanelSpecialLevel))]
     [InlineData(8, "0", typeof(PanelListEnd))]
