@@ -1,6 +1,8 @@
 using System.Numerics;
 using SketchMend.Game.Core;
+using SketchMend.Engine.Storage;
 using SketchMend.Game.Erase;
+using SketchMend.Game.Levels;
 using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Editor;
@@ -10,7 +12,8 @@ namespace SketchMend.Game.Editor;
 /// the root (a transparent raycast target over the whole square, so the paper between parts is no exit, with
 /// <see cref="LevelErasePart"/> and <see cref="EraseSolution"/>), the idle and win pictures, the parts with their
 /// <see cref="ErasableImage"/>, and the prompt. The objects are built under an inactive holder, so nothing wakes
-/// and only what an author decides reaches the file.
+/// and only what an author decides reaches the file. The wrong tries of the file it replaces (recorded with the
+/// level tool or the studio, not part of a plan) are kept.
 /// </summary>
 public static class EraseLevelWriter
 {
@@ -37,6 +40,7 @@ public static class EraseLevelWriter
             var root = Build(pPlan, holder.Transform);
             if (root is null) return false;
             var path = Const.Path.GetEraseLevel(pPlan.Id);
+            KeepWrongTries(root, LevelStudio.FileOf(path));
             if (!PrefabSerializer.Save(root, path)) return false;
             ResourceManager.Instance.Forget(path);
             return true;
@@ -87,6 +91,33 @@ public static class EraseLevelWriter
         level.mCtnErasableParts = parts.Transform;
         root.AddComponent<EraseSolution>().mPath = new List<Vector2>(pPlan.Solution);
         return root;
+    }
+
+    /// <summary>Copies the wrong tries of the level file <paramref name="pFile"/>, when there is one that has them, onto <paramref name="pRoot"/>.</summary>
+    private static void KeepWrongTries(GameObject pRoot, string pFile)
+    {
+        if (!File.Exists(pFile)) return;
+        GameObject? old;
+        try
+        {
+            old = PrefabSerializer.Deserialize(LimitedFile.ReadAllText(pFile, FileLimits.LEVEL_FILES), pFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"[EraseLevelWriter] {pFile} cannot be read ({e.Message}); its wrong tries are not kept.");
+            return;
+        }
+        if (old is null) return;
+        try
+        {
+            if (old.GetComponent<LevelWrongTries>() is not { Tries.Count: > 0 } tries) return;
+            var kept = pRoot.AddComponent<LevelWrongTries>();
+            foreach (var wrong in tries.Tries) kept.Put(wrong);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(old);
+        }
     }
 
     private static GameObject Rect(string pName, Transform pParent, Vector2 pSize, Vector2 pPosition)
