@@ -1,6 +1,6 @@
 using System.Numerics;
-using SketchMend.Game.Core;
 using SketchMend.Engine.Storage;
+using SketchMend.Game.Core;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Levels;
 using SketchMend.Game.UI.Localisation;
