@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Engine.Storage;
 using SketchMend.Game.Core;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Levels;
@@ -40,7 +39,7 @@ public static class EraseLevelWriter
             var root = Build(pPlan, holder.Transform);
             if (root is null) return false;
             var path = Const.Path.GetEraseLevel(pPlan.Id);
-            KeepWrongTries(root, LevelStudio.FileOf(path));
+            RecordedLevelData.KeepFrom(LevelStudio.FileOf(path), root);
             if (!PrefabSerializer.Save(root, path)) return false;
             ResourceManager.Instance.Forget(path);
             return true;
@@ -91,33 +90,6 @@ public static class EraseLevelWriter
         level.mCtnErasableParts = parts.Transform;
         root.AddComponent<EraseSolution>().mPath = new List<Vector2>(pPlan.Solution);
         return root;
-    }
-
-    /// <summary>Copies the wrong tries of the level file <paramref name="pFile"/>, when there is one that has them, onto <paramref name="pRoot"/>.</summary>
-    private static void KeepWrongTries(GameObject pRoot, string pFile)
-    {
-        if (!File.Exists(pFile)) return;
-        GameObject? old;
-        try
-        {
-            old = PrefabSerializer.Deserialize(LimitedFile.ReadAllText(pFile, FileLimits.LEVEL_FILES), pFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"[EraseLevelWriter] {pFile} cannot be read ({e.Message}); its wrong tries are not kept.");
-            return;
-        }
-        if (old is null) return;
-        try
-        {
-            if (old.GetComponent<LevelWrongTries>() is not { Tries.Count: > 0 } tries) return;
-            var kept = pRoot.AddComponent<LevelWrongTries>();
-            foreach (var wrong in tries.Tries) kept.Put(wrong);
-        }
-        finally
-        {
-            EngineObject.DestroyImmediate(old);
-        }
     }
 
     private static GameObject Rect(string pName, Transform pParent, Vector2 pSize, Vector2 pPosition)
