@@ -21,6 +21,8 @@ namespace SketchMend.Tools.LevelTool;
 /// </summary>
 internal static class NewCommand
 {
+    private const float SCRUB_STEP = PartCommand.SCRUB_STEP;
+
     public sealed record Options(int Id, string Prompts, int Place, IReadOnlyList<string> At, IReadOnlyList<string> Correct);
 
     public static int Run(string pContent, Options pOptions, TextWriter pOutput, TextWriter pError)
@@ -89,7 +91,7 @@ internal static class NewCommand
                     part.mIsCorrectPart = true;
                 }
                 var solution = template.GetComponent<EraseSolution>() ?? template.AddComponent<EraseSolution>();
-                solution.mPath = parts.Where(p => p.mIsCorrectPart).SelectMany(p => TriesCommand.Cover(template, p)).ToList();
+                solution.mPath = parts.Where(p => p.mIsCorrectPart).SelectMany(p => TriesCommand.Cover(template, p, SCRUB_STEP)).ToList();
                 var tries = template.AddComponent<LevelWrongTries>();
                 foreach (var t in TriesCommand.SuggestErase(template)) tries.Put(t);
             }

@@ -14,6 +14,9 @@ namespace SketchMend.Tools.LevelTool;
 /// </summary>
 internal static class PartCommand
 {
+    /// <summary>Rows of a solution scrub, canvas units apart: close enough that thin or tall parts reach 90 %.</summary>
+    internal const float SCRUB_STEP = 14;
+
     public sealed record Options(int Id, string? Correct, string? Wrong, string? Remove, bool ScrubSolution);
 
     public static int Run(string pContent, Options pOptions, TextWriter pOutput, TextWriter pError)
@@ -61,7 +64,7 @@ internal static class PartCommand
                 if (pOptions.ScrubSolution)
                 {
                     var solution = root.GetComponent<EraseSolution>() ?? root.AddComponent<EraseSolution>();
-                    solution.mPath = parts.Where(p => p.mIsCorrectPart).SelectMany(p => TriesCommand.Cover(root, p)).ToList();
+                    solution.mPath = parts.Where(p => p.mIsCorrectPart).SelectMany(p => TriesCommand.Cover(root, p, SCRUB_STEP)).ToList();
                 }
                 foreach (var p in parts) pOutput.WriteLine($"  {p.GameObject.Name}{(p.mIsCorrectPart ? " (correct)" : "")}");
                 if (!PrefabSerializer.Save(root, path))

@@ -204,14 +204,14 @@ internal static class TriesCommand
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>A zig-zag over the whole of a part's rectangle, rows 24 units apart, as a player scrubs it.</summary>
-    internal static List<Vector2> Cover(GameObject pRoot, ErasableImage pPart)
+    /// <summary>A zig-zag over the whole of a part's rectangle, rows <paramref name="pStep"/> units apart, as a player scrubs it.</summary>
+    internal static List<Vector2> Cover(GameObject pRoot, ErasableImage pPart, float pStep = 24)
     {
         var centre = Centre(pRoot, pPart);
         var half = ((RectTransform)pPart.Transform).SizeDelta / 2;
         var points = new List<Vector2>();
         var left = true;
-        for (var y = centre.Y + half.Y - 10; ; y -= 24)
+        for (var y = centre.Y + half.Y - 10; ; y -= pStep)
         {
             var row = MathF.Max(y, centre.Y - half.Y + 10);
             points.Add(new Vector2(centre.X + (left ? -half.X - 4 : half.X + 4), row));

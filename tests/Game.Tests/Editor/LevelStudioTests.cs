@@ -61,7 +61,7 @@ public sealed class LevelStudioTests : IDisposable
         Assert.Equal("10", studio.mIpfPlace!.Text);
         Assert.Equal("The sun stayed up too late!", studio.mIpfPromptEn!.Text);
 
-        // The Part's number field still is a list position, wrapped; it closes the studio's level.
+        // The editor's number field still is a list position, wrapped; it closes the studio's level.
         var count = GameConfig.Instance!.LevelList.Count;
         host.TypeAndLoad((count + 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.False(studio.IsOpen);
