@@ -27,10 +27,10 @@ public sealed class EraseLevelContentTests
     public static TheoryData<int> ShippedLevels() => new(LevelIds());
 
     // The starter four (2 to 8) and the sixteen after them (10 to 40), every other id, then the studio's new ones
-    // (42 to 50), so none is lost or left over.
+    // (42 to 50), then the five after the new draw levels (56 to 60), so none is lost or left over.
     [Fact]
-    public void TheEraseLevelsShipOnTheEvenIds() =>
-        Assert.Equal(Enumerable.Range(1, 20).Select(i => 2 * i).Concat([42, 44, 46, 48, 50]), LevelIds());
+    public void TheEraseLevelsShipOnTheirIds() =>
+        Assert.Equal(Enumerable.Range(1, 20).Select(i => 2 * i).Concat([42, 44, 46, 48, 50, 56, 57, 58, 59, 60]), LevelIds());
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
