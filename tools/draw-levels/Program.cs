@@ -3,6 +3,8 @@ using SketchMend.Engine;
 using SketchMend.Game;
 using SketchMend.Game.Core;
 using SketchMend.Game.Draw;
+using SketchMend.Game.Editor;
+using SketchMend.Game.Levels;
 using SketchMend.Game.UI;
 using SketchMend.Game.UI.Localisation;
 using SketchMend.Game.UI.Widgets;
@@ -29,6 +31,8 @@ foreach (var plan in LevelPlan.All)
     level.SetLevelTip(stroke);
     host.Step();
     var path = Const.Path.GetDrawLevel(plan.Id);
+    // The wrong tries and win ratio recorded in the file are no part of its plan; they stay.
+    RecordedLevelData.KeepFrom(LevelStudio.FileOf(path), level.GameObject);
     if (!PrefabSerializer.Save(level.GameObject, path)) return 1;
     Console.WriteLine($"{path}: {stroke.Count} stroke points, tip length {level.TipLength:0.00}, {level.mCtnDrawPath!.ChildCount} check points");
     EngineObject.Destroy(level.GameObject);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SketchMend.Game.Core;
 using SketchMend.Game.Erase;
+using SketchMend.Game.Levels;
 using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Editor;
@@ -10,7 +11,8 @@ namespace SketchMend.Game.Editor;
 /// the root (a transparent raycast target over the whole square, so the paper between parts is no exit, with
 /// <see cref="LevelErasePart"/> and <see cref="EraseSolution"/>), the idle and win pictures, the parts with their
 /// <see cref="ErasableImage"/>, and the prompt. The objects are built under an inactive holder, so nothing wakes
-/// and only what an author decides reaches the file.
+/// and only what an author decides reaches the file. The wrong tries of the file it replaces (recorded with the
+/// level tool or the studio, not part of a plan) are kept.
 /// </summary>
 public static class EraseLevelWriter
 {
@@ -37,6 +39,7 @@ public static class EraseLevelWriter
             var root = Build(pPlan, holder.Transform);
             if (root is null) return false;
             var path = Const.Path.GetEraseLevel(pPlan.Id);
+            RecordedLevelData.KeepFrom(LevelStudio.FileOf(path), root);
             if (!PrefabSerializer.Save(root, path)) return false;
             ResourceManager.Instance.Forget(path);
             return true;

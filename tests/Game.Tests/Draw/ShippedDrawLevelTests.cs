@@ -47,7 +47,7 @@ public sealed class ShippedDrawLevelTests : IDisposable
     {
         var ids = ShippedIds().Where(id => !SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial(id)).ToList();
         // The first forty alternate (odd ids draw), then the studio's new levels from 41 on.
-        Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1).Concat([41, 43, 45, 47, 49]), ids);
+        Assert.Equal(Enumerable.Range(0, 20).Select(k => 2 * k + 1).Concat([41, 43, 45, 47, 49, 51, 52, 53, 54, 55]), ids);
         // The special draw levels lie outside the list.
         var specials = ShippedIds().Where(SketchMend.Game.Core.Flow.SpecialLevels.IsSpecial).ToList();
         Assert.Equal(Enumerable.Range(SketchMend.Game.Core.Flow.SpecialLevels.FIRST_ID, SketchMend.Game.Core.Flow.SpecialLevels.COUNT), specials);

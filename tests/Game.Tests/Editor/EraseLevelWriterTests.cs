@@ -3,6 +3,7 @@ using SketchMend.Engine;
 using SketchMend.Game.Core;
 using SketchMend.Game.Editor;
 using SketchMend.Game.Erase;
+using SketchMend.Game.Levels;
 using SketchMend.Game.Tests.Support;
 using SketchMend.Game.UI.Localisation;
 
@@ -31,9 +32,15 @@ public sealed class EraseLevelWriterTests : IDisposable
     [Fact]
     public void APlanIsWrittenAsTheLevelFileTheGameLoads()
     {
+        // The shipped file's wrong tries are no part of a plan; writing the level again must not lose them.
+        var tries = Resources.Load<GameObject>(Const.Path.GetEraseLevel(2))!.GetComponent<LevelWrongTries>()!.Tries
+            .Select(t => (t.mName, t.mPath.Count)).ToList();
+        Assert.NotEmpty(tries);
+
         Assert.True(EraseLevelWriter.Save(Plan()));
 
         var root = Resources.Load<GameObject>(Const.Path.GetEraseLevel(2))!;
+        Assert.Equal(tries, root.GetComponent<LevelWrongTries>()!.Tries.Select(t => (t.mName, t.mPath.Count)));
         Assert.True(root.ActiveSelf);
         var level = root.GetComponent<LevelErasePart>()!;
         Assert.True(level.mGobIdle!.ActiveSelf);
