@@ -53,8 +53,8 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         new(25, false, Hex(0xF2545B), Curve.Quadratic(new(372, 580), new(500, 700), new(650, 652))),
         // 27: two cherries without their stems
         new(27, false, Hex(0x7BC043), Curve.Join(Curve.Quadratic(new(428, 584), new(450, 520), new(505, 478)), Curve.Quadratic(new(505, 478), new(560, 520), new(582, 584)))),
-        // 29: a thirsty boy and a glass without a straw
-        new(29, false, Hex(0xF2545B), Curve.Line(new(588, 702), new(398, 540))),
+        // 29: a thirsty boy and a straw in his glass that lost its bendy top
+        new(29, false, Hex(0xF2545B), Curve.Quadratic(new(560, 556), new(548, 482), new(410, 540))),
         // 31: a lollipop without its stick
         new(31, false, Hex(0x9AA5B1), Curve.Line(new(400, 504), new(400, 726))),
         // 33: a mouse without its tail
