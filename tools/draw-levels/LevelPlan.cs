@@ -51,8 +51,8 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         new(23, false, Hex(0xC68B59), Curve.Join(Curve.Line(new(500, 424), new(500, 650)), Curve.Cubic(new(500, 650), new(500, 702), new(440, 706), new(440, 660)))),
         // 25: a puppy without its leash to the girl's hand
         new(25, false, Hex(0xF2545B), Curve.Quadratic(new(372, 580), new(500, 700), new(650, 652))),
-        // 27: two cherries without their stems
-        new(27, false, Hex(0x7BC043), Curve.Join(Curve.Quadratic(new(428, 584), new(450, 520), new(505, 478)), Curve.Quadratic(new(505, 478), new(560, 520), new(582, 584)))),
+        // 27: a house under a rain cloud without its roof
+        new(27, false, Hex(0xF2545B), Curve.Join(Curve.Line(new(300, 480), new(500, 300)), Curve.Line(new(500, 300), new(700, 480)))),
         // 29: a thirsty boy and a straw in his glass that lost its bendy top
         new(29, false, Hex(0xF2545B), Curve.Quadratic(new(560, 556), new(548, 482), new(410, 540))),
         // 31: a lollipop without its stick

@@ -1,4 +1,4 @@
-"""Writes the pictures of draw levels 51 to 55 (Draw<id>_Idle.svg, Draw<id>_Win.svg with its solution path)
+"""Writes the pictures of draw levels 51 to 55 and of the remade level 27 (Draw<id>_Idle.svg, Draw<id>_Win.svg with its solution path)
 into src/Game/Content/Image/Levels. The SVG files are the source the game reads; this only remakes them.
 Then `dotnet run --project tools/level-tool -- new <id> --prompt "zh|en|ja"` makes a level from them."""
 import os
@@ -128,3 +128,25 @@ def l55(win):
     return b
 write("Draw55_Idle.svg","Two cherries lie apart under their leaf: their stems are missing.",l55(False))
 write("Draw55_Win.svg","The cherries hang together from one leaf.",l55(True))
+
+# 27 (remade): a house under a rain cloud has no roof.
+def l27(win):
+    b=f'  <circle cx="500" cy="560" r="400" fill="#DCEEFB"/>\n'+GROUND
+    b+=f'  <rect x="340" y="480" width="320" height="360" fill="#FFC93C" {INK}/>\n'
+    b+=f'  <rect x="540" y="690" width="80" height="150" rx="8" fill="#8A5A3B" {INK}/>\n'
+    b+=f'  <circle cx="604" cy="770" r="7" fill="#FFC93C"/>\n'
+    b+=f'  <rect x="380" y="690" width="110" height="90" rx="6" fill="#DCEEFB" {INK}/>\n'
+    b+=f'  <path d="M435 690 L435 780 M380 735 L490 735" fill="none" {INK}/>\n'
+    b+=face(500,580,win)
+    if win:
+        b+=f'  <path d="M300 480 L500 300 L700 480 Z" fill="#F2545B" {INK}/>\n'
+        b+=f'  <circle cx="210" cy="230" r="60" fill="#FFC93C" {INK}/>\n'
+        b+=star(780,250)+heart(820,560)
+        b+='  <path id="solution" d="M300 480 L500 300 L700 480" fill="none" stroke="none"/>\n'
+    else:
+        b+=f'  <path d="M380 230 Q380 170 440 175 Q470 120 530 140 Q600 120 615 185 Q670 190 660 240 Z" fill="#9AA5B1" {INK}/>\n'
+        for x,y in ((430,300),(500,340),(570,300),(465,420),(545,410)):
+            b+=f'  <path d="M{x} {y} Q{x-10} {y+22} {x} {y+26} Q{x+10} {y+22} {x} {y} Z" fill="#4DA3FF" {INK}/>\n'
+    return b
+write("Draw27_Idle.svg","A house under a rain cloud: it has no roof.",l27(False))
+write("Draw27_Win.svg","The house has its roof and smiles in the sun.",l27(True))
