@@ -59,8 +59,8 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         new(31, false, Hex(0x9AA5B1), Curve.Line(new(400, 504), new(400, 726))),
         // 33: a mouse without its tail
         new(33, false, Hex(0xF2545B), Curve.Cubic(new(698, 712), new(790, 722), new(770, 600), new(870, 612))),
-        // 35: a pig without its curly tail
-        new(35, false, Hex(0xF2545B), Curve.Join(Curve.Cubic(new(714, 600), new(770, 566), new(800, 630), new(762, 642)), Curve.Cubic(new(762, 642), new(728, 652), new(728, 596), new(786, 584)))),
+        // 35: a king whose crown lost its points
+        new(35, false, Hex(0xFFC93C), Curve.Join(Curve.Line(new(340, 460), new(390, 340)), Curve.Line(new(390, 340), new(450, 440)), Curve.Line(new(450, 440), new(500, 320)), Curve.Line(new(500, 320), new(550, 440)), Curve.Line(new(550, 440), new(610, 340)), Curve.Line(new(610, 340), new(660, 460)))),
         // 37: a teapot without its spout
         new(37, false, Hex(0x5CC8A8), Curve.Cubic(new(592, 680), new(660, 690), new(680, 600), new(735, 560))),
         // 39: a girl whose face has no smile

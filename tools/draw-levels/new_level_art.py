@@ -1,4 +1,4 @@
-"""Writes the pictures of draw levels 51 to 55 and of the remade level 27 (Draw<id>_Idle.svg, Draw<id>_Win.svg with its solution path)
+"""Writes the pictures of draw levels 51 to 55 and of the remade levels 27 and 35 (Draw<id>_Idle.svg, Draw<id>_Win.svg with its solution path)
 into src/Game/Content/Image/Levels. The SVG files are the source the game reads; this only remakes them.
 Then `dotnet run --project tools/level-tool -- new <id> --prompt "zh|en|ja"` makes a level from them."""
 import os
@@ -150,3 +150,25 @@ def l27(win):
     return b
 write("Draw27_Idle.svg","A house under a rain cloud: it has no roof.",l27(False))
 write("Draw27_Win.svg","The house has its roof and smiles in the sun.",l27(True))
+
+# 35 (remade): a king whose crown is a plain band: its points are missing.
+CROWN="M340 460 L390 340 L450 440 L500 320 L550 440 L610 340 L660 460"
+def l35(win):
+    b=f'  <circle cx="500" cy="580" r="400" fill="#FDE0E1"/>\n'
+    b+=f'  <path d="M300 960 Q300 800 500 790 Q700 800 700 960 Z" fill="#F2545B" {INK}/>\n'
+    b+=f'  <path d="M460 800 L500 850 L540 800" fill="none" {INK}/>\n'
+    b+=f'  <circle cx="500" cy="640" r="150" fill="#FFE8C2" {INK}/>\n'
+    b+=f'  <ellipse cx="440" cy="690" rx="18" ry="10" fill="#F2545B" opacity="0.4"/><ellipse cx="560" cy="690" rx="18" ry="10" fill="#F2545B" opacity="0.4"/>\n'
+    b+=face(500,640,win,1.3)
+    if win:
+        b+=f'  <path d="{CROWN} L660 510 L340 510 Z" fill="#FFC93C" {INK}/>\n'
+        for x,y in ((390,340),(500,320),(610,340)):
+            b+=f'  <circle cx="{x}" cy="{y}" r="12" fill="#F2545B" {INK}/>\n'
+        b+=star(230,330)+star(780,300)+heart(800,560)
+        b+=f'  <path id="solution" d="{CROWN}" fill="none" stroke="none"/>\n'
+    else:
+        b+=f'  <rect x="340" y="460" width="320" height="50" fill="#FFC93C" {INK}/>\n'
+    b+=f'  <circle cx="420" cy="485" r="10" fill="#4DA3FF" {INK}/><circle cx="500" cy="485" r="10" fill="#F2545B" {INK}/><circle cx="580" cy="485" r="10" fill="#4DA3FF" {INK}/>\n'
+    return b
+write("Draw35_Idle.svg","A sad king whose crown is only a plain band.",l35(False))
+write("Draw35_Win.svg","The crown has its points again and the king smiles.",l35(True))
