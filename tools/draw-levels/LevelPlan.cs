@@ -51,16 +51,16 @@ internal sealed record LevelPlan(int Id, bool HasGuide, Color DrawColor, IReadOn
         new(23, false, Hex(0xC68B59), Curve.Join(Curve.Line(new(500, 424), new(500, 650)), Curve.Cubic(new(500, 650), new(500, 702), new(440, 706), new(440, 660)))),
         // 25: a puppy without its leash to the girl's hand
         new(25, false, Hex(0xF2545B), Curve.Quadratic(new(372, 580), new(500, 700), new(650, 652))),
-        // 27: two cherries without their stems
-        new(27, false, Hex(0x7BC043), Curve.Join(Curve.Quadratic(new(428, 584), new(450, 520), new(505, 478)), Curve.Quadratic(new(505, 478), new(560, 520), new(582, 584)))),
+        // 27: a house under a rain cloud without its roof
+        new(27, false, Hex(0xF2545B), Curve.Join(Curve.Line(new(300, 480), new(500, 300)), Curve.Line(new(500, 300), new(700, 480)))),
         // 29: a thirsty boy and a straw in his glass that lost its bendy top
         new(29, false, Hex(0xF2545B), Curve.Quadratic(new(560, 556), new(548, 482), new(410, 540))),
         // 31: a lollipop without its stick
         new(31, false, Hex(0x9AA5B1), Curve.Line(new(400, 504), new(400, 726))),
         // 33: a mouse without its tail
         new(33, false, Hex(0xF2545B), Curve.Cubic(new(698, 712), new(790, 722), new(770, 600), new(870, 612))),
-        // 35: a pig without its curly tail
-        new(35, false, Hex(0xF2545B), Curve.Join(Curve.Cubic(new(714, 600), new(770, 566), new(800, 630), new(762, 642)), Curve.Cubic(new(762, 642), new(728, 652), new(728, 596), new(786, 584)))),
+        // 35: a king whose crown lost its points
+        new(35, false, Hex(0xFFC93C), Curve.Join(Curve.Line(new(340, 460), new(390, 340)), Curve.Line(new(390, 340), new(450, 440)), Curve.Line(new(450, 440), new(500, 320)), Curve.Line(new(500, 320), new(550, 440)), Curve.Line(new(550, 440), new(610, 340)), Curve.Line(new(610, 340), new(660, 460)))),
         // 37: a teapot without its spout
         new(37, false, Hex(0x5CC8A8), Curve.Cubic(new(592, 680), new(660, 690), new(680, 600), new(735, 560))),
         // 39: a girl whose face has no smile

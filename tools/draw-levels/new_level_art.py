@@ -1,4 +1,4 @@
-"""Writes the pictures of draw levels 51 to 55 (Draw<id>_Idle.svg, Draw<id>_Win.svg with its solution path)
+"""Writes the pictures of draw levels 51 to 55 and of the remade levels 27 and 35 (Draw<id>_Idle.svg, Draw<id>_Win.svg with its solution path)
 into src/Game/Content/Image/Levels. The SVG files are the source the game reads; this only remakes them.
 Then `dotnet run --project tools/level-tool -- new <id> --prompt "zh|en|ja"` makes a level from them."""
 import os
@@ -128,3 +128,47 @@ def l55(win):
     return b
 write("Draw55_Idle.svg","Two cherries lie apart under their leaf: their stems are missing.",l55(False))
 write("Draw55_Win.svg","The cherries hang together from one leaf.",l55(True))
+
+# 27 (remade): a house under a rain cloud has no roof.
+def l27(win):
+    b=f'  <circle cx="500" cy="560" r="400" fill="#DCEEFB"/>\n'+GROUND
+    b+=f'  <rect x="340" y="480" width="320" height="360" fill="#FFC93C" {INK}/>\n'
+    b+=f'  <rect x="540" y="690" width="80" height="150" rx="8" fill="#8A5A3B" {INK}/>\n'
+    b+=f'  <circle cx="604" cy="770" r="7" fill="#FFC93C"/>\n'
+    b+=f'  <rect x="380" y="690" width="110" height="90" rx="6" fill="#DCEEFB" {INK}/>\n'
+    b+=f'  <path d="M435 690 L435 780 M380 735 L490 735" fill="none" {INK}/>\n'
+    b+=face(500,580,win)
+    if win:
+        b+=f'  <path d="M300 480 L500 300 L700 480 Z" fill="#F2545B" {INK}/>\n'
+        b+=f'  <circle cx="210" cy="230" r="60" fill="#FFC93C" {INK}/>\n'
+        b+=star(780,250)+heart(820,560)
+        b+='  <path id="solution" d="M300 480 L500 300 L700 480" fill="none" stroke="none"/>\n'
+    else:
+        b+=f'  <path d="M380 230 Q380 170 440 175 Q470 120 530 140 Q600 120 615 185 Q670 190 660 240 Z" fill="#9AA5B1" {INK}/>\n'
+        for x,y in ((430,300),(500,340),(570,300),(465,420),(545,410)):
+            b+=f'  <path d="M{x} {y} Q{x-10} {y+22} {x} {y+26} Q{x+10} {y+22} {x} {y} Z" fill="#4DA3FF" {INK}/>\n'
+    return b
+write("Draw27_Idle.svg","A house under a rain cloud: it has no roof.",l27(False))
+write("Draw27_Win.svg","The house has its roof and smiles in the sun.",l27(True))
+
+# 35 (remade): a king whose crown is a plain band: its points are missing.
+CROWN="M340 460 L390 340 L450 440 L500 320 L550 440 L610 340 L660 460"
+def l35(win):
+    b=f'  <circle cx="500" cy="580" r="400" fill="#FDE0E1"/>\n'
+    b+=f'  <path d="M300 960 Q300 800 500 790 Q700 800 700 960 Z" fill="#F2545B" {INK}/>\n'
+    b+=f'  <path d="M460 800 L500 850 L540 800" fill="none" {INK}/>\n'
+    b+=f'  <circle cx="500" cy="640" r="150" fill="#FFE8C2" {INK}/>\n'
+    b+=f'  <ellipse cx="440" cy="690" rx="18" ry="10" fill="#F2545B" opacity="0.4"/><ellipse cx="560" cy="690" rx="18" ry="10" fill="#F2545B" opacity="0.4"/>\n'
+    b+=face(500,640,win,1.3)
+    if win:
+        b+=f'  <path d="{CROWN} L660 510 L340 510 Z" fill="#FFC93C" {INK}/>\n'
+        for x,y in ((390,340),(500,320),(610,340)):
+            b+=f'  <circle cx="{x}" cy="{y}" r="12" fill="#F2545B" {INK}/>\n'
+        b+=star(230,330)+star(780,300)+heart(800,560)
+        b+=f'  <path id="solution" d="{CROWN}" fill="none" stroke="none"/>\n'
+    else:
+        b+=f'  <rect x="340" y="460" width="320" height="50" fill="#FFC93C" {INK}/>\n'
+    b+=f'  <circle cx="420" cy="485" r="10" fill="#4DA3FF" {INK}/><circle cx="500" cy="485" r="10" fill="#F2545B" {INK}/><circle cx="580" cy="485" r="10" fill="#4DA3FF" {INK}/>\n'
+    return b
+write("Draw35_Idle.svg","A sad king whose crown is only a plain band.",l35(False))
+write("Draw35_Win.svg","The crown has its points again and the king smiles.",l35(True))
