@@ -1,7 +1,6 @@
 using System.Globalization;
 using SketchMend.Engine;
 using SketchMend.Game.Audio;
-using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 
 namespace SketchMend.Game.Core.Flow;

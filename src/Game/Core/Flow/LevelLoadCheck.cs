@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SketchMend.Engine;
 
 namespace SketchMend.Game.Core.Flow;
@@ -12,19 +13,29 @@ public static class LevelLoadCheck
 {
     private static readonly List<LevelFault> s_Faults = new();
 
+    // One verdict per loaded template: the level is asked for at the win (to prepare it) and again as its scene
+    // loads, and a template never changes once loaded (a rewritten file loads as a new one).
+    private static readonly ConditionalWeakTable<GameObject, string> s_Verdicts = new();
+
     /// <summary>True when the level prefab <paramref name="pPrefab"/> of <paramref name="pKind"/>, loaded from <paramref name="pPath"/>, can be played; else why not.</summary>
     public static bool IsPlayable(string pPath, GameObject pPrefab, LevelKind pKind, out string pWhy)
     {
-        pWhy = "";
+        pWhy = s_Verdicts.GetValue(pPrefab, prefab => Check(pPath, prefab, pKind));
+        return pWhy.Length == 0;
+    }
+
+    private static string Check(string pPath, GameObject pPrefab, LevelKind pKind)
+    {
+        var why = "";
         s_Faults.Clear();
         LevelRules.Check(pPrefab, pKind, s_Faults);
         foreach (var fault in s_Faults)
         {
             if (fault.Kind != LevelFaultKind.Unplayable) continue;
-            pWhy = $"cannot be played: {pPath}.json: {fault.Field}: {fault.Message}";
+            why = $"cannot be played: {pPath}.json: {fault.Field}: {fault.Message}";
             break;
         }
         s_Faults.Clear();
-        return pWhy.Length == 0;
+        return why;
     }
 }

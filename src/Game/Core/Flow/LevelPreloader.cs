@@ -1,5 +1,4 @@
 using System.Numerics;
-using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Core.Storage;
 using SketchMend.Game.Erase;
 
