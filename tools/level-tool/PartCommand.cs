@@ -50,7 +50,8 @@ internal static class PartCommand
         return true;
     }
 
-    private static List<ErasableImage> Parts(GameObject pRoot)
+    /// <summary>An erase level's parts, in the order of its parts container; none when it has no container.</summary>
+    internal static List<ErasableImage> Parts(GameObject pRoot)
     {
         var list = new List<ErasableImage>();
         if (pRoot.GetComponent<LevelErasePart>()?.mCtnErasableParts is not { } container) return list;

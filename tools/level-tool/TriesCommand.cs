@@ -133,9 +133,7 @@ internal static class TriesCommand
     internal static List<WrongTry> SuggestErase(GameObject pRoot)
     {
         var result = new List<WrongTry>();
-        var parts = pRoot.GetComponent<LevelErasePart>()?.mCtnErasableParts is { } container
-            ? Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).GameObject.GetComponent<ErasableImage>()).OfType<ErasableImage>().ToList()
-            : new List<ErasableImage>();
+        var parts = PartCommand.Parts(pRoot);
         var correct = parts.Where(p => p.mIsCorrectPart).ToList();
         var wrong = parts.Where(p => !p.mIsCorrectPart).ToList();
         if (correct.Count == 0 || wrong.Count == 0) return result;
