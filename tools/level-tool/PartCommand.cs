@@ -1,4 +1,5 @@
 using SketchMend.Engine;
+using SketchMend.Game.Editor;
 using SketchMend.Game.Erase;
 
 namespace SketchMend.Tools.LevelTool;
@@ -21,7 +22,7 @@ internal static class PartCommand
     // True to save; null on a part name the level does not have.
     private static bool? Edit(GameObject pRoot, Options pOptions, TextWriter pOutput, TextWriter pError)
     {
-        var parts = Parts(pRoot);
+        var parts = LevelStudio.Parts(pRoot);
         foreach (var (name, action) in new[] { (pOptions.Correct, "correct"), (pOptions.Wrong, "wrong"), (pOptions.Remove, "remove") })
         {
             if (name is null) continue;
@@ -48,17 +49,5 @@ internal static class PartCommand
         }
         foreach (var p in parts) pOutput.WriteLine($"  {p.GameObject.Name}{(p.mIsCorrectPart ? " (correct)" : "")}");
         return true;
-    }
-
-    /// <summary>An erase level's parts, in the order of its parts container; none when it has no container.</summary>
-    internal static List<ErasableImage> Parts(GameObject pRoot)
-    {
-        var list = new List<ErasableImage>();
-        if (pRoot.GetComponent<LevelErasePart>()?.mCtnErasableParts is not { } container) return list;
-        for (var i = 0; i < container.ChildCount; i++)
-        {
-            if (container.GetChild(i).GameObject.GetComponent<ErasableImage>() is { } part) list.Add(part);
-        }
-        return list;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
+using SketchMend.Game.Editor;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Levels;
 
@@ -133,7 +134,7 @@ internal static class TriesCommand
     internal static List<WrongTry> SuggestErase(GameObject pRoot)
     {
         var result = new List<WrongTry>();
-        var parts = PartCommand.Parts(pRoot);
+        var parts = LevelStudio.Parts(pRoot);
         var correct = parts.Where(p => p.mIsCorrectPart).ToList();
         var wrong = parts.Where(p => !p.mIsCorrectPart).ToList();
         if (correct.Count == 0 || wrong.Count == 0) return result;
