@@ -1,4 +1,5 @@
 using System.Numerics;
+using SketchMend.Game.Levels;
 using SketchMend.Tools.Funnel.Simulation;
 
 namespace SketchMend.Funnel.Tests;
@@ -16,8 +17,8 @@ public sealed class RecordedWrongTriesTests
         Assert.Empty(RecordedWrongTries.Of(level));
 
         var tries = level.GameObject.AddComponent<LevelWrongTries>();
-        tries.Tries.Add(new WrongTry([new Vector2(0, 0), new Vector2(192, 0)]));
-        tries.Tries.Add(new WrongTry([new Vector2(5, 5)])); // one point is no stroke
+        tries.Put(new WrongTry("across", [new Vector2(0, 0), new Vector2(192, 0)]));
+        tries.Put(new WrongTry("dot", [new Vector2(5, 5)])); // one point is no stroke
 
         var found = RecordedWrongTries.Of(level);
 
@@ -28,15 +29,4 @@ public sealed class RecordedWrongTriesTests
     }
 
     private sealed class LevelRoot : Component;
-
-    // Stand-ins with the names and shape the level files' component has.
-    private sealed class LevelWrongTries : Component
-    {
-        public List<WrongTry> Tries { get; } = new();
-    }
-
-    private sealed class WrongTry(IEnumerable<Vector2> path)
-    {
-        public IReadOnlyList<Vector2> Path { get; } = path.ToList();
-    }
 }

@@ -63,7 +63,7 @@ public sealed class DataFolderLock : IDisposable
     public bool Recheck()
     {
         if (!PosixFiles.Available) return true;
-        if (PosixFiles.DescribePath(mFolder, out var facts) && facts.Inode == mInode && facts.Type == 0x4000) return true;
+        if (PosixFiles.DescribePath(mFolder, out var facts) && facts.Inode == mInode && facts.Type == PosixFiles.MODE_DIRECTORY) return true;
         string? problem;
         bool heldElsewhere;
         try

@@ -11,11 +11,7 @@ namespace SketchMend.Engine.Storage;
 public static class JsonLines
 {
     /// <summary>Where a full file goes: "analytics.jsonl" → "analytics.prev.jsonl".</summary>
-    public static string PreviousPathOf(string path)
-    {
-        var folder = Path.GetDirectoryName(path) ?? "";
-        return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + ".prev" + Path.GetExtension(path));
-    }
+    public static string PreviousPathOf(string path) => FileLogSink.PreviousPathOf(path);
 
     /// <summary>Opens <paramref name="path"/> for appending: torn tail cut, moved aside first when it holds <paramref name="maxBytes"/> or more.</summary>
     public static FileStream Open(string path, long maxBytes)
@@ -34,8 +30,9 @@ public static class JsonLines
             throw;
         }
         stream.Dispose();
-        File.Move(path, PreviousPathOf(path), overwrite: true);
-        Debug.Log($"'{path}' reached its limit of {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes; moved it to '{PreviousPathOf(path)}' and started a new one.");
+        var previous = PreviousPathOf(path);
+        File.Move(path, previous, overwrite: true);
+        Debug.Log($"'{path}' reached its limit of {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes; moved it to '{previous}' and started a new one.");
         return NoFollowFile.OpenAppend(path);
     }
 

@@ -53,8 +53,8 @@ public static class LimitedFile
             if (handle.IsInvalid)
             {
                 handle.Dispose();
-                if (errno is PosixFiles.ENOENT or 20) throw new FileNotFoundException($"'{path}' does not exist.", path);
-                if (errno == 13) throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
+                if (errno is PosixFiles.ENOENT or PosixFiles.ENOTDIR) throw new FileNotFoundException($"'{path}' does not exist.", path);
+                if (errno == PosixFiles.EACCES) throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
                 throw new IOException($"'{path}' could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)}).");
             }
             if (PosixFiles.Describe(handle, out var facts))

@@ -36,7 +36,7 @@ public static class NoFollowFile
         {
             handle.Dispose();
             if (errno == PosixFiles.ELOOP) throw new RefusedFileException(path, "it is a symbolic link; the game does not write through one", writing: true);
-            if (errno == 13) throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
+            if (errno == PosixFiles.EACCES) throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
             throw new IOException($"'{path}' could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)}).", errno);
         }
         if (PosixFiles.Describe(handle, out var facts) && !facts.IsRegular)

@@ -20,7 +20,9 @@ internal static class PosixFiles
     public const int O_CLOEXEC = 0x80000;
 
     public const int ENOENT = 2;
+    public const int EACCES = 13;
     public const int EEXIST = 17;
+    public const int ENOTDIR = 20;
     public const int ELOOP = 40;
 
     private const int AT_FDCWD = -100;
@@ -31,6 +33,9 @@ internal static class PosixFiles
     private const uint STATX_SIZE = 0x200;
     private const int MODE_TYPE_MASK = 0xF000;
     private const int MODE_REGULAR = 0x8000;
+
+    /// <summary>The <see cref="FileFacts.Type"/> of a folder.</summary>
+    public const int MODE_DIRECTORY = 0x4000;
 
     // O_NOFOLLOW differs between the x86 and the Arm families of Linux.
     public static readonly int O_NOFOLLOW =
@@ -95,7 +100,7 @@ internal static class PosixFiles
     {
         0x1000 => "a FIFO",
         0x2000 => "a character device",
-        0x4000 => "a folder",
+        MODE_DIRECTORY => "a folder",
         0x6000 => "a block device",
         0xA000 => "a symbolic link",
         0xC000 => "a socket",

@@ -21,11 +21,7 @@ public sealed class InkTests : IDisposable
 
     private void LaunchAt(int pLevel)
     {
-        mGame.Launch();
-        PlayerData.Instance.CurrentLevel = pLevel;
-        var loads = mGame.GameLoads;
-        GameManager.Instance.LoadGame();
-        mGame.StepUntilGameStarted(loads);
+        mGame.LaunchAtLevel(pLevel);
         Assert.NotNull(mGame.DrawPuzzle);
     }
 

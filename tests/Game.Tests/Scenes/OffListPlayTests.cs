@@ -24,11 +24,7 @@ public sealed class OffListPlayTests : IDisposable
     /// <summary>Starts the game and moves it to level number <paramref name="pLevel"/>, as a save at that level would.</summary>
     private void LaunchAt(int pLevel)
     {
-        mGame.Launch();
-        PlayerData.Instance.CurrentLevel = pLevel;
-        var loads = mGame.GameLoads;
-        GameManager.Instance.LoadGame();
-        mGame.StepUntilGameStarted(loads);
+        mGame.LaunchAtLevel(pLevel);
         Assert.Equal(pLevel, mGame.CurrentLevel);
     }
 

@@ -83,6 +83,17 @@ internal sealed class GamePlayHost : IDisposable
 
     public void StepSeconds(float seconds) => Headless.StepSeconds(seconds);
 
+    /// <summary>Starts the game and reloads it at level number <paramref name="level"/>, as a save at that level would.</summary>
+    public GamePlayHost LaunchAtLevel(int level)
+    {
+        Launch();
+        PlayerData.Instance.CurrentLevel = level;
+        var loads = GameLoads;
+        GameManager.Instance.LoadGame();
+        StepUntilGameStarted(loads);
+        return this;
+    }
+
     /// <summary>
     /// Steps until the "Game" scene has been built more than <paramref name="loadsBefore"/> times (by default: once
     /// more than now, or at all when it is not up yet) and has run its first frame; fails when none comes.
