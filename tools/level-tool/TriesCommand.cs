@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using SketchMend.Engine;
-using SketchMend.Game;
-using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
+using SketchMend.Game.Editor;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Levels;
 
@@ -24,51 +23,13 @@ internal static class TriesCommand
 
     public sealed record Options(int Id, string? Name, string? PathData, string? Remove, bool Suggest, bool Clear, float? Ratio, bool NoRatio);
 
-    public static int Run(string pContent, Options pOptions, TextWriter pOutput, TextWriter pError)
-    {
-        var folder = Directory.CreateTempSubdirectory("sketchmend-level-tool-").FullName;
-        try
+    public static int Run(string pContent, Options pOptions, TextWriter pOutput, TextWriter pError) =>
+        LevelFileEdit.Run(pContent, pOptions.Id, pEraseOnly: false, (root, kind) =>
         {
-            GameStatics.ResetAll();
-            using var host = HeadlessHost.Start(GameSetup.Options(folder, pContent, SystemLanguage.English));
-            var kind = LevelKinds.Of(pOptions.Id);
-            var path = LevelKinds.PathOf(pOptions.Id, kind);
-            if (path is null)
-            {
-                pError.WriteLine($"level {pOptions.Id}: there is no level file of that id.");
-                return 1;
-            }
-            var file = Path.Combine(ResourceStore.Current.ContentDirectory, path + ".json");
-            var root = PrefabSerializer.Deserialize(File.ReadAllText(file), file);
-            if (root is null)
-            {
-                pError.WriteLine($"{file}: does not read as a level.");
-                return 1;
-            }
-            try
-            {
-                var changed = Apply(root, kind, pOptions, pError);
-                if (changed is null) return 1;
-                Report(root, kind, pOutput);
-                if (changed == false) return 0;
-                if (!PrefabSerializer.Save(root, path))
-                {
-                    pError.WriteLine($"{file}: could not be written; it is left as it was.");
-                    return 1;
-                }
-                pOutput.WriteLine($"Saved {file}.");
-                return 0;
-            }
-            finally
-            {
-                EngineObject.DestroyImmediate(root);
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+            var changed = Apply(root, kind, pOptions, pError);
+            if (changed is not null) Report(root, kind, pOutput);
+            return changed;
+        }, pOutput, pError);
 
     // True when the level changed, false when only listed, null on bad input.
     private static bool? Apply(GameObject pRoot, LevelKind pKind, Options pOptions, TextWriter pError)
@@ -173,9 +134,7 @@ internal static class TriesCommand
     internal static List<WrongTry> SuggestErase(GameObject pRoot)
     {
         var result = new List<WrongTry>();
-        var parts = pRoot.GetComponent<LevelErasePart>()?.mCtnErasableParts is { } container
-            ? Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).GameObject.GetComponent<ErasableImage>()).OfType<ErasableImage>().ToList()
-            : new List<ErasableImage>();
+        var parts = LevelStudio.Parts(pRoot);
         var correct = parts.Where(p => p.mIsCorrectPart).ToList();
         var wrong = parts.Where(p => !p.mIsCorrectPart).ToList();
         if (correct.Count == 0 || wrong.Count == 0) return result;
