@@ -348,8 +348,13 @@ def table(pairs, sizes=None):
         texts.append(text)
         met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
     game_row("the frame that carries a level change, worst of each run (ms)", texts, "within 16.7 ms", met)
-    game_row("the frame that carries the first load (start to game scene, ms)",
-             [frames_text(f"{b}_first_load_ms")[0] for b in builds], "(excepted)", ["—"])
+    # A build in steps reports its longest frame after the go-ahead's; an older build the one frame that carried it.
+    texts, met = [], []
+    for b in builds:
+        text, m = frames_text(f"{b}_first_load_ms")
+        texts.append(text)
+        met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
+    game_row("the longest frame of the first load of the game scene (ms)", texts, "within 16.7 ms", met)
 
     def report_median(b, key):
         found = [p[f"{b}_report"][key] for p in pairs if f"{b}_report" in p and key in p[f"{b}_report"]]
