@@ -30,7 +30,7 @@ libraries and Content; and with the .NET runtime that the framework-dependent tw
 
 Usage: bench/window/compare.py [--pairs 8] [--frames 600] [--short 60] [--window 540x960] [--game-args=--msaa]
                                [--session-levels 120] [--still-level 5] [--json FILE] [--no-build] [--game-dll PATH]
-                               [--aot PATH | --no-aot]
+                               [--aot PATH | --no-aot] [--table JSON]
 Needs: python3, Xvfb, the .NET SDK, Mesa (llvmpipe).
 """
 import argparse
@@ -487,7 +487,13 @@ def main():
     parser.add_argument("--aot", metavar="PATH", help="the native build's program to run (default: published by this script, "
                         "unless --no-build)")
     parser.add_argument("--no-aot", action="store_true", help="leave the native build out")
+    parser.add_argument("--table", metavar="JSON", help="only print the table of a run saved with --json")
     args = parser.parse_args()
+    if args.table:
+        with open(args.table) as f:
+            saved = json.load(f)
+        print(table(saved["pairs"], saved.get("sizes")))
+        return
     global GAME_DLL, BASELINE_SOURCE, AOT_PROGRAM
     if args.baseline:
         BASELINE_SOURCE = os.path.abspath(args.baseline)
