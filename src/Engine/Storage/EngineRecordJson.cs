@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace SketchMend.Engine.Storage;
 
-/// <summary>The plain values the engine and its tools save as records.</summary>
+/// <summary>Plain values kept as save records under a key (a number, a text, a list of numbers).</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = RecordJson.NUMBER_HANDLING)]
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(float))]
