@@ -39,7 +39,7 @@ public sealed class SavedFormatTests
         var info = (JsonTypeInfo)record.GetProperty("JsonInfo", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
         var written = JsonSerializer.SerializeToElement(Activator.CreateInstance(record), info).EnumerateObject().Select(p => p.Name);
         var saved = record.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(f => f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)))
+            .Where(f => f.IsPublic ? !f.IsDefined(typeof(NonSerializedAttribute)) : f.IsDefined(typeof(SerializeFieldAttribute)))
             .Select(f => f.Name);
         Assert.Equal(saved, written);
     }
