@@ -42,5 +42,6 @@ public sealed class SavedFormatTests
             .Where(f => f.IsPublic ? !f.IsDefined(typeof(NonSerializedAttribute)) : f.IsDefined(typeof(SerializeFieldAttribute)))
             .Select(f => f.Name);
         Assert.Equal(saved, written);
+        Assert.Equal((true, RecordJson.NUMBER_HANDLING), (info.Options.IncludeFields, info.Options.NumberHandling));
     }
 }
