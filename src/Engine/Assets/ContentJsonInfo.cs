@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -9,9 +8,13 @@ namespace SketchMend.Engine.Assets;
 /// The content JSON formats of value shapes, made without reflection; the generated type tables call these with
 /// the concrete types of the saved fields they found.
 /// </summary>
-[EditorBrowsable(EditorBrowsableState.Never)]
 public static class ContentJsonInfo
 {
+    private static readonly JsonSerializerOptions s_TablesOnly = new() { TypeInfoResolver = new ContentJsonResolver() };
+
+    /// <summary>The content format of <paramref name="type"/> from the build-time tables alone; null when they lack it.</summary>
+    public static JsonTypeInfo? FromTables(Type type) => s_TablesOnly.TypeInfoResolver!.GetTypeInfo(type, s_TablesOnly);
+
     /// <summary>An enum by name; numbers are read too.</summary>
     public static JsonTypeInfo Enum<T>(JsonSerializerOptions options) where T : struct, System.Enum =>
         JsonMetadataServices.CreateValueInfo<T>(options, new JsonStringEnumConverter<T>().CreateConverter(typeof(T), options)!);

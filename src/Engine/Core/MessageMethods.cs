@@ -61,7 +61,8 @@ internal static class MessageMethods
         {
             foreach (var method in t.GetMethods(Declared))
             {
-                if (method.IsSpecialName || method.ContainsGenericParameters || method.IsAbstract) continue;
+                // Property accessors, operators and the compiler's lambda bodies are no message receivers.
+                if (method.IsSpecialName || method.Name.StartsWith('<') || method.ContainsGenericParameters || method.IsAbstract) continue;
                 var parameters = method.GetParameters();
                 if (parameters.Length > 1) continue;
                 var parameterType = parameters.Length == 1 ? parameters[0].ParameterType : null;

@@ -43,7 +43,8 @@ public abstract class TypeRecord
     /// <summary>The receivers of the message <paramref name="name"/>, most derived first.</summary>
     public MessageReceiver[] MessagesNamed(string name) => (mMerged ??= Merge()).ByName.GetValueOrDefault(name, s_NoReceivers);
 
-    internal MessageReceiver[] AllMessages => (mMerged ??= Merge()).Messages;
+    /// <summary>Every receiver of every name, most derived first.</summary>
+    public MessageReceiver[] AllMessages => (mMerged ??= Merge()).Messages;
 
     // What the base from another assembly declares joins what this assembly's table lists.
     private Merged Merge()

@@ -52,11 +52,16 @@ public static class TypeTable
     }
 
     /// <summary>The table's record of <paramref name="type"/> alone, never reflection's.</summary>
-    internal static TypeRecord? Generated(Type type)
+    public static TypeRecord? Generated(Type type)
     {
         if (s_Records.TryGetValue(type, out var record)) return record;
         return s_Makers.TryGetValue(type, out var make) ? s_Records.GetOrAdd(type, make()) : null;
     }
+
+    /// <summary>What reflection finds on <paramref name="type"/> (the rule the tables follow), for tools and tests.</summary>
+    [RequiresUnreferencedCode("Looks at the type by reflection.")]
+    [RequiresDynamicCode("Looks at the type by reflection.")]
+    public static TypeRecord Reflected(Type type) => ReflectedTypes.Record(type);
 
     internal static ValueShape? Shape(Type type) => s_Shapes.GetValueOrDefault(type);
 
@@ -109,13 +114,13 @@ public static class TypeTable
     }
 
     /// <summary>Until disposed, this thread takes the shipped program's path: no reflection, misses collected.</summary>
-    internal static NoReflectionScope WithoutReflection() => t_NoReflection = new NoReflectionScope(t_NoReflection);
+    public static NoReflectionScope WithoutReflection() => t_NoReflection = new NoReflectionScope(t_NoReflection);
 
     internal static void NoteFallback() => Interlocked.Increment(ref s_FallbackCount);
 
     private static void NoteMiss(string name) => t_NoReflection?.Misses.Add(name);
 
-    internal sealed class NoReflectionScope : IDisposable
+    public sealed class NoReflectionScope : IDisposable
     {
         private readonly NoReflectionScope? mPrevious;
 
