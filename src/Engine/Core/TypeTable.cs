@@ -18,6 +18,7 @@ public static class TypeTable
     private static readonly ConcurrentDictionary<string, Type> s_ByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, ValueShape> s_Shapes = new();
     private static readonly ConcurrentDictionary<Type, TypeRecord> s_Reflected = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_Logged = new();
     private static readonly bool s_ReflectionDefault = !AppContext.TryGetSwitch(REFLECTION_SWITCH, out var on) || on;
     private static int s_FallbackCount;
 
@@ -82,6 +83,8 @@ public static class TypeTable
             return s_Reflected.GetOrAdd(type, record);
         }
         NoteMiss(type.FullName ?? type.Name);
+        if (s_Logged.TryAdd(type, true))
+            Debug.LogWarning($"The type '{type.FullName}' is not in the build-time type tables; it is taken as having no saved fields, no message receivers and every per-frame hook.");
         return null;
     }
 
