@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
 
@@ -11,13 +13,16 @@ public sealed class RecordTests : IDisposable
     public void Dispose() => mHost.Dispose();
 
     /// <summary>A record that counts its one-time hooks across restarts of the process.</summary>
-    private sealed class ProbeRecord : StorageBase<ProbeRecord>
+    internal sealed class ProbeRecord : StorageBase<ProbeRecord>, ISavedRecord<ProbeRecord>
     {
         public static int FirstDefaults;
         public static int BuildDefaults;
 
-        [SerializeField] private int mValue = 3;
+        [SerializeField, JsonInclude] internal int mValue = 3;
 
+        public static JsonTypeInfo<ProbeRecord> JsonInfo => ProbeRecordJson.Default.ProbeRecord;
+
+        [JsonIgnore]
         public int Value
         {
             get => mValue;
@@ -132,3 +137,7 @@ public sealed class RecordTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("BuildDefault_PlayerData" + Application.BuildId));
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = RecordJson.NUMBER_HANDLING)]
+[JsonSerializable(typeof(RecordTests.ProbeRecord))]
+internal sealed partial class ProbeRecordJson : JsonSerializerContext;
