@@ -34,7 +34,10 @@ public static class TypeTable
     [FeatureSwitchDefinition(REFLECTION_SWITCH)]
     [FeatureGuard(typeof(RequiresUnreferencedCodeAttribute))]
     [FeatureGuard(typeof(RequiresDynamicCodeAttribute))]
+    // The analyzer cannot see that the value is the switch's: the trimmer puts the switch's constant in its place.
+#pragma warning disable IL4000
     public static bool ReflectionFallback => s_ReflectionDefault && t_NoReflection is null;
+#pragma warning restore IL4000
 
     /// <summary>How many types were looked at by reflection because the tables lack them, since start.</summary>
     public static int FallbackCount => s_FallbackCount;
