@@ -419,7 +419,7 @@ internal sealed class TableWriter
             case INamedTypeSymbol named:
                 for (var c = named; c is not null; c = c.ContainingType)
                 {
-                    if (c.IsUnboundGenericType || (ReferenceEquals(c, named) && named.TypeArguments.Any(a => a is ITypeParameterSymbol)))
+                    if (c.IsUnboundGenericType || c.TypeArguments.Any(a => a is ITypeParameterSymbol))
                     {
                         why = "an open generic";
                         return false;
