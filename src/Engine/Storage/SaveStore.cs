@@ -54,6 +54,8 @@ public sealed class SaveStore
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Debug.LogWarning($"The save record '{key}' in '{FilePath}' could not be read as {typeof(T).Name} ({e.Message}); using the default and keeping the stored record.");
+            // The caller may save its default under the same key: the file as it was is kept beside it first.
+            mFile.KeepCopy();
             return defaultValue;
         }
     }

@@ -126,6 +126,24 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableRecordIsKeptInACopyBeforeItsDefaultsAreSaved()
+    {
+        PlayerData.Instance.CurrentLevel = 4;
+        SettingData.Instance.IsSoundOn = false;
+        mHost.Restart();
+        var text = File.ReadAllText(SaveFile).Replace("\"mCurrentLevel\": 4", "\"mCurrentLevel\": \"four\"");
+        Assert.Contains("\"four\"", text);
+        File.WriteAllText(SaveFile, text);
+
+        // The file parses, so nothing is moved aside at start; only the one record cannot be read.
+        Assert.Equal(1, PlayerData.Instance.CurrentLevel);
+        var copy = Assert.Single(Directory.GetFiles(mHost.DataDirectory, "save.json.damaged-*"));
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.DoesNotContain("\"four\"", File.ReadAllText(SaveFile));
+        Assert.False(SettingData.Instance.IsSoundOn);
+    }
+
+    [Fact]
     public void DamagedPreferenceFileIsKeptAsideAndMarkersStartAgain()
     {
         _ = PlayerData.Instance;
