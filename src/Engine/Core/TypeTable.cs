@@ -39,7 +39,7 @@ public static class TypeTable
     public static bool ReflectionFallback => s_ReflectionDefault && t_NoReflection is null;
 #pragma warning restore IL4000
 
-    /// <summary>How many types were looked at by reflection because the tables lack them, since start.</summary>
+    /// <summary>How many times the reflection path was taken for a type the tables lack, since start.</summary>
     public static int FallbackCount => s_FallbackCount;
 
     /// <summary>
@@ -68,11 +68,6 @@ public static class TypeTable
     public static TypeRecord Reflected(Type type) => ReflectedTypes.Record(type);
 
     internal static ValueShape? Shape(Type type) => s_Shapes.GetValueOrDefault(type);
-
-    /// <summary>Every type the tables of the loaded assemblies list.</summary>
-    internal static ICollection<Type> GeneratedTypes => s_Makers.Keys;
-
-    internal static ICollection<Type> ShapeTypes => s_Shapes.Keys;
 
     /// <summary>The record of <paramref name="type"/>; from reflection when the tables lack it and that is allowed, else null.</summary>
     internal static TypeRecord? Of(Type type)
