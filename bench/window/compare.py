@@ -85,9 +85,8 @@ def build(work, no_build, aot):
                          os.path.join(ROOT, "src", "App"), "-o", os.path.join(work, "game")])
     if aot == "build":
         # After the ReadyToRun publish, not beside it: both write the same intermediate folders.
-        steps.insert(1 if not no_build else 0,
-                     ["dotnet", "publish", "-c", "Release", "-r", runtime_identifier(), "-nologo", "-v", "q",
-                      "-p:SketchMendAot=true", os.path.join(ROOT, "src", "App"), "-o", os.path.join(work, "aot")])
+        steps.insert(1, ["dotnet", "publish", "-c", "Release", "-r", runtime_identifier(), "-nologo", "-v", "q",
+                         "-p:SketchMendAot=true", os.path.join(ROOT, "src", "App"), "-o", os.path.join(work, "aot")])
     for step in steps:
         log("building: " + step[-1])
         subprocess.run(step, check=True, stdout=subprocess.DEVNULL)
