@@ -74,6 +74,9 @@ public static class GameScene
         panelsCanvas.OverrideSorting = true;
         panelsCanvas.SortingOrder = PANELS_SORTING_ORDER;
         GamePanelsBuilder.Build(panels);
+        // The game panel opens with the level: its pictures rasterise on the engine's worker meanwhile, so its
+        // first frame only uploads them.
+        if (panels.GameObject.GetComponentInChildren<PanelGame>(includeInactive: true) is { } gamePanel) LevelPreloader.PreparePictures(gamePanel.Transform);
         yield return "panels";
 
         var overlayRoot = SceneKit.InactiveRoot("OverlayCanvas");

@@ -42,14 +42,22 @@ public sealed class GameSceneStepsTests : IDisposable
         {
             mFrame++;
             var before = Drawn;
+            var rasters = VectorTextureCache.For(mGame.Engine).RasterCount;
             mGame.Step();
             if (Drawn == before) undrawn.Add(mFrame);
-            if (StartedLines() > startedLines && Drawn > before) return undrawn;
+            if (StartedLines() > startedLines && Drawn > before)
+            {
+                FirstDrawRasters = VectorTextureCache.For(mGame.Engine).RasterCount - rasters;
+                return undrawn;
+            }
             if (StartedLines() > startedLines) mEvents.Add($"{mFrame}: started");
         }
         Assert.Fail("The game scene never started and drew.");
         return undrawn;
     }
+
+    /// <summary>Pictures the frame that first drew the level had to rasterise itself.</summary>
+    private int FirstDrawRasters { get; set; }
 
     private int StartedLines() => mGame.Log.Lines.Count(l => l.Message.StartsWith("[GameLogic] Level number", StringComparison.Ordinal));
 
@@ -78,6 +86,8 @@ public sealed class GameSceneStepsTests : IDisposable
         // From the frame after the first step to the level's first frame (its Start hooks) nothing is drawn: the
         // splash stays on the screen. The next frame draws the level.
         Assert.Equal(Enumerable.Range(firstStep + 1, 6), undrawn);
+        // The level's and the game panel's pictures were made while the splash was up and the scene was built.
+        Assert.Equal(0, FirstDrawRasters);
 
         GameManager.Instance.LoadGame();
         undrawn = StepUntilDrawnStarted();
