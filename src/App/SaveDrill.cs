@@ -18,7 +18,7 @@ public sealed class SaveDrill : IFrameStage
 
     public static void Install(GameEngine engine)
     {
-        var stored = SaveLibrary.Load<Record>(RECORD_KEY);
+        var stored = SaveLibrary.Load(RECORD_KEY, AppRecordJson.Default.Record);
         engine.AddStage(FramePhase.Tweens, int.MaxValue, new SaveDrill(stored?.n ?? 0));
         Debug.Log($"Save drill on: numbered saves every frame, from {stored?.n ?? 0}.");
     }
@@ -29,7 +29,7 @@ public sealed class SaveDrill : IFrameStage
     public void Run()
     {
         mNumber++;
-        SaveLibrary.Save(RECORD_KEY, new Record { n = mNumber, pad = PadOf(mNumber) });
+        SaveLibrary.Save(RECORD_KEY, new Record { n = mNumber, pad = PadOf(mNumber) }, AppRecordJson.Default.Record);
         PlayerPrefs.SetInt(NUMBER_KEY, mNumber);
         PlayerPrefs.SetString(PAD_KEY, PadOf(mNumber));
         PlayerPrefs.Save();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -143,14 +144,32 @@ public sealed class PreferenceStore : IDisposable
         {
             var section = mOtherSections[name];
             if (section.ValueKind != JsonValueKind.Object || !section.TryGetProperty(key, out _)) continue;
-            var kept = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var entry in section.EnumerateObject())
-            {
-                if (entry.Name != key) kept[entry.Name] = entry.Value;
-            }
-            mOtherSections[name] = JsonSerializer.SerializeToElement(kept);
+            mOtherSections[name] = Without(section, key);
             mDirty = true;
         }
+    }
+
+    // The section less the entries named key; a name there twice is kept once, at its first place, with its last value.
+    private static JsonElement Without(JsonElement section, string key)
+    {
+        var kept = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Name != key) kept[entry.Name] = entry.Value;
+        }
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in kept)
+            {
+                writer.WritePropertyName(name);
+                value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        using var document = JsonDocument.Parse(buffer.WrittenMemory);
+        return document.RootElement.Clone();
     }
 
     private static Loaded Parse(string text, List<string> skipped)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+
 namespace SketchMend.Engine.Storage;
 
 /// <summary>
@@ -16,11 +18,11 @@ public static class SaveLibrary
 
     public static bool KeyExists(string key) => Store.KeyExists(key);
 
-    public static T? Load<T>(string key) => Store.Load<T>(key);
+    public static T? Load<T>(string key, JsonTypeInfo<T> info) => Store.Load(key, info);
 
-    public static T Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
+    public static T Load<T>(string key, T defaultValue, JsonTypeInfo<T> info) => Store.Load(key, defaultValue, info);
 
-    public static bool Save<T>(string key, T value) => Store.Save(key, value);
+    public static bool Save<T>(string key, T value, JsonTypeInfo<T> info) => Store.Save(key, value, info);
 
     public static bool DeleteKey(string key) => Store.DeleteKey(key);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SketchMend.Engine.Storage;
 
@@ -6,7 +7,8 @@ namespace SketchMend.Engine.Storage;
 /// The save library: typed records under string keys in one JSON file ({ "key": record, ... }). Every
 /// <see cref="Save{T}"/> and <see cref="DeleteKey"/> writes the whole file at once, atomically. Records are kept
 /// as stored JSON until read, so a record that cannot be read as the asked type stays in the file untouched
-/// while the other keys go on being saved. See <see cref="RecordJson"/> for which members a record keeps.
+/// while the other keys go on being saved. A record is read and written through its build-time JSON metadata
+/// (see <see cref="RecordJson"/>).
 /// A damaged file is moved aside at start (see <see cref="StoreFile"/>). Main thread only.
 /// </summary>
 public sealed class SaveStore
@@ -39,30 +41,32 @@ public sealed class SaveStore
     public bool KeyExists(string key) => mRecords.ContainsKey(key);
 
     /// <summary>The record under <paramref name="key"/>, or the type's default when there is none or it cannot be read.</summary>
-    public T? Load<T>(string key) => Load<T>(key, default!);
+    public T? Load<T>(string key, JsonTypeInfo<T> info) => Load(key, default!, info);
 
     /// <summary>The record under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it cannot be read.</summary>
-    public T Load<T>(string key, T defaultValue)
+    public T Load<T>(string key, T defaultValue, JsonTypeInfo<T> info)
     {
         if (!mRecords.TryGetValue(key, out var record)) return defaultValue;
         try
         {
-            return record.Deserialize<T>(RecordJson.Options) ?? defaultValue;
+            return record.Deserialize(info) ?? defaultValue;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Debug.LogWarning($"The save record '{key}' in '{FilePath}' could not be read as {typeof(T).Name} ({e.Message}); using the default and keeping the stored record.");
+            // The caller may save its default under the same key: the file as it was is kept beside it first.
+            mFile.KeepCopy();
             return defaultValue;
         }
     }
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file. False (logged) when it could not.</summary>
-    public bool Save<T>(string key, T value)
+    public bool Save<T>(string key, T value, JsonTypeInfo<T> info)
     {
         JsonElement record;
         try
         {
-            record = JsonSerializer.SerializeToElement(value, RecordJson.Options);
+            record = JsonSerializer.SerializeToElement(value, info);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {

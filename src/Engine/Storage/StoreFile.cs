@@ -44,6 +44,7 @@ internal sealed class StoreFile
     private readonly bool mSavingOff;
     private readonly long mSizeLimit;
     private bool mSavingOffReported;
+    private bool mCopyKept;
 
     /// <param name="path">Full path of the file.</param>
     /// <param name="label">What the file is, for log lines ("preference file").</param>
@@ -203,6 +204,17 @@ internal sealed class StoreFile
     private void KeepCopy(List<string> skipped)
     {
         foreach (var problem in skipped) Debug.LogWarning($"The {mLabel} '{Path}': {problem}; skipped it and kept the other entries.");
+        KeepCopy();
+    }
+
+    /// <summary>
+    /// Keeps a copy of the file as it is on disk, once per run, before a save replaces an entry that could not be
+    /// used; when the copy cannot be made the file is left untouched and not saved this run.
+    /// </summary>
+    public void KeepCopy()
+    {
+        if (mCopyKept || !File.Exists(Path)) return;
+        mCopyKept = true;
         var target = DamagedPath();
         try
         {

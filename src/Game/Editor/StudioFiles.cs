@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -19,7 +20,7 @@ public static partial class StudioFiles
     public const string LANGUAGE_FILE = "Config/LanguageConfig.json";
     public const string GAME_CONFIG_FILE = "Config/GameConfig.json";
 
-    private static readonly JsonSerializerOptions s_Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions s_Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     [GeneratedRegex("\"LevelList\"\\s*:\\s*\\[[^\\]]*\\]")]
     private static partial Regex LevelListLine();
@@ -114,7 +115,12 @@ public static partial class StudioFiles
         return null;
     }
 
-    private static string Quote(string pText) => JsonSerializer.Serialize(pText, s_Json);
+    private static string Quote(string pText)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, s_Json)) writer.WriteStringValue(pText);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     private static void TryDelete(string pFile)
     {

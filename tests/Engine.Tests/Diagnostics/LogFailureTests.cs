@@ -59,7 +59,7 @@ public sealed class LogFailureTests : IDisposable
 
         PlayerPrefs.SetInt("n", 1);
         PlayerPrefs.Save();
-        Assert.False(SaveLibrary.Save("PlayerData", new { mCurrentLevel = 2 }));
+        Assert.False(SaveLibrary.Save("Level", 2, EngineRecordJson.Default.Int32));
 
         Assert.True(box.LoggedWarning("could not be saved"));
         Assert.Equal(2, Lines(mStandardError).Length);

@@ -86,10 +86,10 @@ public sealed class FullDiskTests : IDisposable
         }
         else
         {
-            SaveLibrary.Save("level", value);
+            SaveLibrary.Save("level", value, EngineRecordJson.Default.Int32);
         }
     }
 
     private static int Load(string fileName) =>
-        fileName == PlayerPrefs.FileName ? PlayerPrefs.GetInt("level") : SaveLibrary.Load("level", 0);
+        fileName == PlayerPrefs.FileName ? PlayerPrefs.GetInt("level") : SaveLibrary.Load("level", 0, EngineRecordJson.Default.Int32);
 }

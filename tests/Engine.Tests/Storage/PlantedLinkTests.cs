@@ -45,11 +45,11 @@ public sealed class PlantedLinkTests : IDisposable
                 Assert.Contains("symbolic link", refused.Message);
                 break;
             default:
-                SaveLibrary.Save("a", 1);
+                SaveLibrary.Save("a", 1, EngineRecordJson.Default.Int32);
                 PlayerPrefs.SetInt("a", 1);
                 PlayerPrefs.Save();
                 mBox.Restart();
-                Assert.Equal((1, 1), (SaveLibrary.Load<int>("a"), PlayerPrefs.GetInt("a")));
+                Assert.Equal((1, 1), (SaveLibrary.Load("a", EngineRecordJson.Default.Int32), PlayerPrefs.GetInt("a")));
                 Assert.False(NoFollowFile.IsLink(link));
                 if (fileName.EndsWith(".tmp", StringComparison.Ordinal)) Assert.False(File.Exists(link));
                 break;

@@ -6,14 +6,17 @@ namespace SketchMend.Engine.Tests.Storage;
 [Collection("Engine")]
 public sealed class SaveStoreTests : IDisposable
 {
+    private static readonly TestRecordJson Records = TestRecordJson.Default;
+
     private readonly StorageSandbox mBox = new();
 
     public void Dispose() => mBox.Dispose();
 
     public class RecordBase
     {
-        [SerializeField] private int mVersion;
+        [SerializeField, JsonInclude] internal int mVersion;
 
+        [JsonIgnore]
         public int Version { get => mVersion; set => mVersion = value; }
     }
 
@@ -22,19 +25,21 @@ public sealed class SaveStoreTests : IDisposable
     {
         public static int PropertyCalls;
 
-        [SerializeField] private int mCurrentLevel = 1;
-        [SerializeField] private bool mIsSpecialLevel;
-        [JsonInclude] private string mName = "";
+        [SerializeField, JsonInclude] internal int mCurrentLevel = 1;
+        [SerializeField, JsonInclude] internal bool mIsSpecialLevel;
+        [JsonInclude] internal string mName = "";
         private int mNotSaved;
         public List<int> Seen = new();
-        [NonSerialized] public int Transient;
+        [JsonIgnore] public int Transient;
 
+        [JsonIgnore]
         public int CurrentLevel
         {
             get { PropertyCalls++; return mCurrentLevel; }
             set { PropertyCalls++; mCurrentLevel = value; }
         }
 
+        [JsonIgnore]
         public (int Level, bool Special, string Name, int NotSaved) Fields => (mCurrentLevel, mIsSpecialLevel, mName, mNotSaved);
 
         public static ProgressRecord Make(int level, bool special, string name, int notSaved)
@@ -59,12 +64,12 @@ public sealed class SaveStoreTests : IDisposable
         record.Transient = 5;
         ProgressRecord.PropertyCalls = 0;
 
-        Assert.True(SaveLibrary.Save("PlayerData", record));
+        Assert.True(SaveLibrary.Save("PlayerData", record, Records.ProgressRecord));
         Assert.True(SaveLibrary.FileExists());
         mBox.Restart();
 
         Assert.True(SaveLibrary.KeyExists("PlayerData"));
-        var loaded = SaveLibrary.Load<ProgressRecord>("PlayerData");
+        var loaded = SaveLibrary.Load("PlayerData", Records.ProgressRecord);
         Assert.NotNull(loaded);
         Assert.Equal((4, true, "水彩", 0), loaded.Fields);
         Assert.Equal(2, loaded.Version);
@@ -87,16 +92,16 @@ public sealed class SaveStoreTests : IDisposable
             """);
         var fallback = new ProgressRecord();
 
-        Assert.Same(fallback, SaveLibrary.Load("Bad", fallback));
-        Assert.Null(SaveLibrary.Load<ProgressRecord>("Bad"));
+        Assert.Same(fallback, SaveLibrary.Load("Bad", fallback, Records.ProgressRecord));
+        Assert.Null(SaveLibrary.Load("Bad", Records.ProgressRecord));
         Assert.True(mBox.LoggedWarning("'Bad'", mBox.PathOf(SaveLibrary.FileName)));
-        Assert.Equal(5, SaveLibrary.Load<ProgressRecord>("Good")!.Fields.Level);
+        Assert.Equal(5, SaveLibrary.Load("Good", Records.ProgressRecord)!.Fields.Level);
 
-        SaveLibrary.Save("SettingData", new ProgressRecord());
+        SaveLibrary.Save("SettingData", new ProgressRecord(), Records.ProgressRecord);
         mBox.Restart();
 
-        Assert.Equal(5, SaveLibrary.Load<ProgressRecord>("Good")!.Fields.Level);
-        Assert.Equal([1, 2], SaveLibrary.Load("Other", Array.Empty<int>()));
+        Assert.Equal(5, SaveLibrary.Load("Good", Records.ProgressRecord)!.Fields.Level);
+        Assert.Equal([1, 2], SaveLibrary.Load("Other", Array.Empty<int>(), EngineRecordJson.Default.Int32Array));
         using var file = JsonDocument.Parse(File.ReadAllText(mBox.PathOf(SaveLibrary.FileName)));
         Assert.Equal("five", file.RootElement.GetProperty("Bad").GetProperty("mCurrentLevel").GetString());
         Assert.True(file.RootElement.TryGetProperty("SettingData", out _));
@@ -107,28 +112,28 @@ public sealed class SaveStoreTests : IDisposable
     {
         var cycle = new Node();
         cycle.Next = cycle;
-        SaveLibrary.Save("Node", new Node { Next = new Node() });
+        SaveLibrary.Save("Node", new Node { Next = new Node() }, Records.Node);
 
-        Assert.False(SaveLibrary.Save("Node", cycle));
+        Assert.False(SaveLibrary.Save("Node", cycle, Records.Node));
         Assert.Contains(mBox.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'Node'"));
         mBox.Restart();
 
-        Assert.NotNull(SaveLibrary.Load<Node>("Node")!.Next);
+        Assert.NotNull(SaveLibrary.Load("Node", Records.Node)!.Next);
     }
 
     [Fact]
     public void MissingAndDeletedKeysGiveTheDefault()
     {
-        SaveLibrary.Save("Level", 7);
-        SaveLibrary.Save("Name", "pip");
-        Assert.Equal(3, SaveLibrary.Load("Missing", 3));
-        Assert.Equal(0, SaveLibrary.Load<int>("Missing"));
+        SaveLibrary.Save("Level", 7, EngineRecordJson.Default.Int32);
+        SaveLibrary.Save("Name", "pip", EngineRecordJson.Default.String);
+        Assert.Equal(3, SaveLibrary.Load("Missing", 3, EngineRecordJson.Default.Int32));
+        Assert.Equal(0, SaveLibrary.Load("Missing", EngineRecordJson.Default.Int32));
 
         Assert.True(SaveLibrary.DeleteKey("Level"));
         mBox.Restart();
 
         Assert.False(SaveLibrary.KeyExists("Level"));
-        Assert.Equal(-1, SaveLibrary.Load("Level", -1));
-        Assert.Equal("pip", SaveLibrary.Load<string>("Name"));
+        Assert.Equal(-1, SaveLibrary.Load("Level", -1, EngineRecordJson.Default.Int32));
+        Assert.Equal("pip", SaveLibrary.Load("Name", EngineRecordJson.Default.String));
     }
 }

@@ -29,15 +29,15 @@ public sealed class SpecialFileTests : IDisposable
         Plant(path, kind, fileName == PlayerPrefs.FileName ? FileLimits.PREFERENCES : FileLimits.SAVES);
 
         // Off the test's thread, so a read that waits on a FIFO fails the test instead of hanging it.
-        var read = Task.Run(() => (new PreferenceStore(mBox.PathOf(PlayerPrefs.FileName)).GetInt("a", 7), new SaveStore(mBox.PathOf(SaveLibrary.FileName)).Load("a", 7)));
+        var read = Task.Run(() => (new PreferenceStore(mBox.PathOf(PlayerPrefs.FileName)).GetInt("a", 7), new SaveStore(mBox.PathOf(SaveLibrary.FileName)).Load("a", 7, EngineRecordJson.Default.Int32)));
         Assert.Equal((7, 7), await read.WaitAsync(TimeSpan.FromSeconds(30)));
         var aside = Assert.Single(Directory.GetFiles(mBox.DataDirectory, fileName + ".damaged-*"));
         Assert.True(mBox.LoggedWarning(path, aside, kind == "large" ? "more than the" : "not a regular file"));
         PlayerPrefs.SetInt("a", 1);
         PlayerPrefs.Save();
-        SaveLibrary.Save("a", 1);
+        SaveLibrary.Save("a", 1, EngineRecordJson.Default.Int32);
         mBox.Restart();
-        Assert.Equal((1, 1), (PlayerPrefs.GetInt("a"), SaveLibrary.Load<int>("a")));
+        Assert.Equal((1, 1), (PlayerPrefs.GetInt("a"), SaveLibrary.Load("a", EngineRecordJson.Default.Int32)));
     }
 
     public static TheoryData<long, string> ContentFiles => new()

@@ -14,7 +14,7 @@ public sealed class StorageFileTests : IDisposable
         PlayerPrefs.GetInt("a");
         PlayerPrefs.Save();
         Assert.False(SaveLibrary.FileExists());
-        SaveLibrary.Load<int>("a");
+        SaveLibrary.Load("a", EngineRecordJson.Default.Int32);
         mBox.Restart();
         Assert.False(Directory.Exists(mBox.DataDirectory));
 
@@ -22,7 +22,7 @@ public sealed class StorageFileTests : IDisposable
         {
             PlayerPrefs.SetInt("a", i);
             PlayerPrefs.Save();
-            SaveLibrary.Save("a", i);
+            SaveLibrary.Save("a", i, EngineRecordJson.Default.Int32);
         }
 
         Assert.Equal([PlayerPrefs.FileName, SaveLibrary.FileName], mBox.FileNames());
@@ -33,16 +33,16 @@ public sealed class StorageFileTests : IDisposable
     {
         PlayerPrefs.SetInt("a", 1);
         PlayerPrefs.Save();
-        SaveLibrary.Save("a", 1);
+        SaveLibrary.Save("a", 1, EngineRecordJson.Default.Int32);
         mBox.WriteFile(PlayerPrefs.FileName + ".tmp", "{\"int\":{\"a\":");
         mBox.WriteFile(SaveLibrary.FileName + ".tmp", "{\"a\":");
         mBox.Restart();
 
         Assert.Equal(1, PlayerPrefs.GetInt("a"));
-        Assert.Equal(1, SaveLibrary.Load<int>("a"));
+        Assert.Equal(1, SaveLibrary.Load("a", EngineRecordJson.Default.Int32));
         PlayerPrefs.SetInt("a", 2);
         PlayerPrefs.Save();
-        SaveLibrary.Save("a", 2);
+        SaveLibrary.Save("a", 2, EngineRecordJson.Default.Int32);
         Assert.Equal([PlayerPrefs.FileName, SaveLibrary.FileName], mBox.FileNames());
     }
 
@@ -72,7 +72,7 @@ public sealed class StorageFileTests : IDisposable
         var damaged = File.ReadAllBytes(path);
 
         Assert.Equal(7, PlayerPrefs.GetInt("a", 7));
-        Assert.Equal(7, SaveLibrary.Load("a", 7));
+        Assert.Equal(7, SaveLibrary.Load("a", 7, EngineRecordJson.Default.Int32));
         Assert.False(SaveLibrary.FileExists());
 
         var aside = Assert.Single(Directory.GetFiles(mBox.DataDirectory, fileName + ".damaged-*"));
@@ -81,11 +81,11 @@ public sealed class StorageFileTests : IDisposable
         Assert.False(File.Exists(path));
 
         PlayerPrefs.SetInt("a", 1);
-        SaveLibrary.Save("a", 1);
+        SaveLibrary.Save("a", 1, EngineRecordJson.Default.Int32);
         mBox.Restart();
 
         Assert.Equal(1, PlayerPrefs.GetInt("a"));
-        Assert.Equal(1, SaveLibrary.Load<int>("a"));
+        Assert.Equal(1, SaveLibrary.Load("a", EngineRecordJson.Default.Int32));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
     }
 

@@ -1,14 +1,19 @@
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SketchMend.Game.Core.Storage;
 
 /// <summary>The player's three switches and the chosen ink. Writing one saves the record.</summary>
-public sealed class SettingData : StorageBase<SettingData>
+public sealed class SettingData : StorageBase<SettingData>, ISavedRecord<SettingData>
 {
-    [SerializeField] private bool mIsMusicOn = true;
-    [SerializeField] private bool mIsSoundOn = true;
-    [SerializeField] private bool mIsVibrateOn = true;
-    [SerializeField] private int mInkId;
+    public static JsonTypeInfo<SettingData> JsonInfo => GameRecordJson.Default.SettingData;
 
+    [SerializeField, JsonInclude] internal bool mIsMusicOn = true;
+    [SerializeField, JsonInclude] internal bool mIsSoundOn = true;
+    [SerializeField, JsonInclude] internal bool mIsVibrateOn = true;
+    [SerializeField, JsonInclude] internal int mInkId;
+
+    [JsonIgnore]
     public bool IsMusicOn
     {
         get => mIsMusicOn;
@@ -19,6 +24,7 @@ public sealed class SettingData : StorageBase<SettingData>
         }
     }
 
+    [JsonIgnore]
     public bool IsSoundOn
     {
         get => mIsSoundOn;
@@ -29,6 +35,7 @@ public sealed class SettingData : StorageBase<SettingData>
         }
     }
 
+    [JsonIgnore]
     public bool IsVibrateOn
     {
         get => mIsVibrateOn;
@@ -40,6 +47,7 @@ public sealed class SettingData : StorageBase<SettingData>
     }
 
     /// <summary>The chosen pen ink (see the draw levels' inks); 0 is the game's own. Writing saves the record.</summary>
+    [JsonIgnore]
     public int InkId
     {
         get => mInkId;

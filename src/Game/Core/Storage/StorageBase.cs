@@ -6,7 +6,7 @@ namespace SketchMend.Game.Core.Storage;
 /// in memory; every property write saves the whole record at once. Two one-time hooks run through markers in the
 /// preferences: <see cref="InitFirstDefault"/> once per device, <see cref="InitBuildDefault"/> once per build.
 /// </summary>
-public abstract class StorageBase<T> where T : StorageBase<T>, new()
+public abstract class StorageBase<T> where T : StorageBase<T>, ISavedRecord<T>, new()
 {
     private static T? mInstance;
 
@@ -27,7 +27,7 @@ public abstract class StorageBase<T> where T : StorageBase<T>, new()
     public static void Load()
     {
         var name = Key;
-        var stored = SaveLibrary.FileExists() && SaveLibrary.KeyExists(name) ? SaveLibrary.Load<T>(name) : null;
+        var stored = SaveLibrary.FileExists() && SaveLibrary.KeyExists(name) ? SaveLibrary.Load(name, T.JsonInfo) : null;
         if (stored is not null)
         {
             mInstance = stored;
@@ -57,7 +57,7 @@ public abstract class StorageBase<T> where T : StorageBase<T>, new()
 
     public static void Save()
     {
-        if (mInstance is not null) SaveLibrary.Save(Key, mInstance);
+        if (mInstance is not null) SaveLibrary.Save(Key, mInstance, T.JsonInfo);
     }
 
     /// <summary>Runs once per device, when the record is first created with defaults.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SketchMend.Game.Core.Config;
 using SketchMend.Game.Core.Storage;
 
@@ -11,13 +13,16 @@ public sealed class RecordTests : IDisposable
     public void Dispose() => mHost.Dispose();
 
     /// <summary>A record that counts its one-time hooks across restarts of the process.</summary>
-    private sealed class ProbeRecord : StorageBase<ProbeRecord>
+    internal sealed class ProbeRecord : StorageBase<ProbeRecord>, ISavedRecord<ProbeRecord>
     {
         public static int FirstDefaults;
         public static int BuildDefaults;
 
-        [SerializeField] private int mValue = 3;
+        [SerializeField, JsonInclude] internal int mValue = 3;
 
+        public static JsonTypeInfo<ProbeRecord> JsonInfo => ProbeRecordJson.Default.ProbeRecord;
+
+        [JsonIgnore]
         public int Value
         {
             get => mValue;
@@ -121,6 +126,24 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableRecordIsKeptInACopyBeforeItsDefaultsAreSaved()
+    {
+        PlayerData.Instance.CurrentLevel = 4;
+        SettingData.Instance.IsSoundOn = false;
+        mHost.Restart();
+        var text = File.ReadAllText(SaveFile).Replace("\"mCurrentLevel\": 4", "\"mCurrentLevel\": \"four\"");
+        Assert.Contains("\"four\"", text);
+        File.WriteAllText(SaveFile, text);
+
+        // The file parses, so nothing is moved aside at start; only the one record cannot be read.
+        Assert.Equal(1, PlayerData.Instance.CurrentLevel);
+        var copy = Assert.Single(Directory.GetFiles(mHost.DataDirectory, "save.json.damaged-*"));
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.DoesNotContain("\"four\"", File.ReadAllText(SaveFile));
+        Assert.False(SettingData.Instance.IsSoundOn);
+    }
+
+    [Fact]
     public void DamagedPreferenceFileIsKeptAsideAndMarkersStartAgain()
     {
         _ = PlayerData.Instance;
@@ -132,3 +155,7 @@ public sealed class RecordTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("BuildDefault_PlayerData" + Application.BuildId));
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = RecordJson.NUMBER_HANDLING)]
+[JsonSerializable(typeof(RecordTests.ProbeRecord))]
+internal sealed partial class ProbeRecordJson : JsonSerializerContext;

@@ -29,16 +29,16 @@ public sealed class SaveFailureTipsTests : IDisposable
 
         PlayerPrefs.SetInt("Kesto_KestoLoginCount", 1);
         PlayerPrefs.Save();
-        SaveLibrary.Save(PlayerData.Key, new PlayerData());
+        SaveLibrary.Save(PlayerData.Key, new PlayerData(), PlayerData.JsonInfo);
         Assert.Equal(new[] { ENGLISH_TIP }, mShown);
         AssertToast(scene, ENGLISH_TIP);
 
         host.Host.StepSeconds(6);
-        SaveLibrary.Save(PlayerData.Key, new PlayerData()); // the same stretch: the store does not report it again
+        SaveLibrary.Save(PlayerData.Key, new PlayerData(), PlayerData.JsonInfo); // the same stretch: the store does not report it again
         Directory.Delete(Path.Combine(host.DataDirectory, SaveLibrary.FileName + ".tmp"));
-        SaveLibrary.Save(PlayerData.Key, new PlayerData());
+        SaveLibrary.Save(PlayerData.Key, new PlayerData(), PlayerData.JsonInfo);
         Directory.CreateDirectory(Path.Combine(host.DataDirectory, SaveLibrary.FileName + ".tmp"));
-        SaveLibrary.Save(PlayerData.Key, new PlayerData());
+        SaveLibrary.Save(PlayerData.Key, new PlayerData(), PlayerData.JsonInfo);
         Assert.Equal(new[] { ENGLISH_TIP, ENGLISH_TIP }, mShown);
         Directory.Delete(Path.Combine(host.DataDirectory, PlayerPrefs.FileName + ".tmp"));
     }
@@ -61,7 +61,7 @@ public sealed class SaveFailureTipsTests : IDisposable
             Assert.Equal(new[] { tip }, mShown);
             AssertToast(scene, mShown[0]);
             PlayerPrefs.SetInt("n", 1);
-            SaveLibrary.Save(PlayerData.Key, new PlayerData());
+            SaveLibrary.Save(PlayerData.Key, new PlayerData(), PlayerData.JsonInfo);
         }
         try
         {
