@@ -30,14 +30,6 @@ public static class GameScene
     /// <summary>Sorting order of the panels' canvas: above the stroke and the tip line (1) and the dust (2).</summary>
     public const int PANELS_SORTING_ORDER = 3;
 
-    /// <summary>The whole scene at once.</summary>
-    public static void Build(Scene scene)
-    {
-        foreach (var _ in BuildInSteps(scene))
-        {
-        }
-    }
-
     /// <summary>
     /// The scene in steps, each named as it is done, in the order of a build at once: the level resolved with the
     /// camera and event system, the saved settings read, the audio manager made, the game canvas and its panels, the overlay and the
