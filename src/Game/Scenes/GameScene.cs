@@ -32,7 +32,7 @@ public static class GameScene
 
     /// <summary>
     /// The scene in steps, each named as it is done, in the order of a build at once: the level resolved with the
-    /// camera and event system, the saved settings read, the audio manager made, the game canvas and its panels, the overlay and the
+    /// camera and event system, the saved settings read, the audio configuration (its clips) loaded, the audio manager made, the game canvas and its panels, the overlay and the
     /// puzzle; the last part (after the last step) wakes the roots.
     /// </summary>
     public static IEnumerable<string> BuildInSteps(Scene scene)
@@ -53,6 +53,9 @@ public static class GameScene
         // Made now, so the entry's start, which applies the saved switches to the audio, finds both ready.
         _ = SettingData.Instance;
         yield return "settings";
+        // The audio configuration loads its clips; the manager made next fills its map from it.
+        _ = AudioConfig.Instance;
+        yield return "sounds";
         _ = AudioManager.Instance;
         yield return "audio";
 

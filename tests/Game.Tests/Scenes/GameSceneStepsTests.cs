@@ -73,7 +73,7 @@ public sealed class GameSceneStepsTests : IDisposable
     }
 
     private static readonly string[] ExpectedEvents =
-        ["+0: level", "+1: settings", "+2: audio", "+3: panels", "+4: puzzle", "+5: loaded Game", "+6: started"];
+        ["+0: level", "+1: settings", "+2: sounds", "+3: audio", "+4: panels", "+5: puzzle", "+6: loaded Game", "+7: started"];
 
     [Fact]
     public void AtStartUpAndAtALevelChangeEachStepTakesItsOwnFrameAndNothingIsDrawnUntilTheLevelHasStarted()
@@ -82,17 +82,17 @@ public sealed class GameSceneStepsTests : IDisposable
         Watch();
         var undrawn = StepUntilDrawnStarted();
         Assert.Equal(ExpectedEvents, Relative());
-        var firstStep = mFrame - 7;
+        var firstStep = mFrame - 8;
         // From the frame after the first step to the level's first frame (its Start hooks) nothing is drawn: the
         // splash stays on the screen. The next frame draws the level.
-        Assert.Equal(Enumerable.Range(firstStep + 1, 6), undrawn);
+        Assert.Equal(Enumerable.Range(firstStep + 1, 7), undrawn);
         // The level's and the game panel's pictures were made while the splash was up and the scene was built.
         Assert.Equal(0, FirstDrawRasters);
 
         GameManager.Instance.LoadGame();
         undrawn = StepUntilDrawnStarted();
         Assert.Equal(ExpectedEvents, Relative());
-        Assert.Equal(Enumerable.Range(2, 6), undrawn);
+        Assert.Equal(Enumerable.Range(2, 7), undrawn);
         Assert.True(mGame.Log.Contains("[GameLogic] Level number 1 (id "));
     }
 
