@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -9,7 +8,7 @@ namespace SketchMend.Engine.Assets;
 /// The one JSON value format of content files (data assets and prefabs):
 /// <list type="bullet">
 /// <item>plain classes and structs as objects of their saved fields (<see cref="SerializedFields"/>), by field name,
-/// in declared order; types without saved fields use their public properties;</item>
+/// in declared order, from the build-time tables (<see cref="ContentJsonResolver"/>);</item>
 /// <item>enums by name (numbers are read too);</item>
 /// <item>vectors, quaternions, colours and rectangles as objects with lower-case keys:
 /// {"x":0,"y":1,"z":0}, {"r":1,"g":0,"b":0,"a":1}, {"x":0,"y":0,"width":2,"height":1};</item>
@@ -44,17 +43,22 @@ internal static class AssetJson
             ReadCommentHandling = JsonCommentHandling.Skip,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             MaxDepth = 256,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { UseSavedFields } },
+            TypeInfoResolver = new ContentJsonResolver(),
         };
-        options.Converters.Add(new JsonStringEnumConverter());
-        options.Converters.Add(new Vector2JsonConverter());
-        options.Converters.Add(new Vector3JsonConverter());
-        options.Converters.Add(new Vector4JsonConverter());
-        options.Converters.Add(new QuaternionJsonConverter());
-        options.Converters.Add(new ColorJsonConverter());
-        options.Converters.Add(new RectJsonConverter());
-        options.Converters.Add(new RectIntJsonConverter());
-        options.Converters.Add(new EngineObjectJsonConverterFactory());
+        if (TypeTable.ReflectionFallback)
+        {
+            // Types the tables lack: the same format by reflection, for tools and tests.
+            options.TypeInfoResolver = JsonTypeInfoResolver.Combine(new ContentJsonResolver(), new FallbackJsonResolver());
+            options.Converters.Add(new JsonStringEnumConverter());
+            options.Converters.Add(new Vector2JsonConverter());
+            options.Converters.Add(new Vector3JsonConverter());
+            options.Converters.Add(new Vector4JsonConverter());
+            options.Converters.Add(new QuaternionJsonConverter());
+            options.Converters.Add(new ColorJsonConverter());
+            options.Converters.Add(new RectJsonConverter());
+            options.Converters.Add(new RectIntJsonConverter());
+            options.Converters.Add(new EngineObjectJsonConverterFactory());
+        }
         options.MakeReadOnly();
         return options;
     }
@@ -64,7 +68,7 @@ internal static class AssetJson
     {
         try
         {
-            value = element.Deserialize(type, Options);
+            value = element.Deserialize(Options.GetTypeInfo(type));
             error = "";
             return true;
         }
@@ -81,7 +85,7 @@ internal static class AssetJson
     {
         try
         {
-            JsonSerializer.Serialize(writer, value, type, Options);
+            JsonSerializer.Serialize(writer, value, Options.GetTypeInfo(type));
             error = "";
             return true;
         }
@@ -92,25 +96,17 @@ internal static class AssetJson
         }
     }
 
-    private static void UseSavedFields(JsonTypeInfo info)
+    /// <summary>Reflection's format for a type the tables lack, while that is allowed.</summary>
+    private sealed class FallbackJsonResolver : IJsonTypeInfoResolver
     {
-        if (info.Kind != JsonTypeInfoKind.Object || typeof(EngineObject).IsAssignableFrom(info.Type)) return;
-        var fields = ContentFields.Of(info.Type).Ordered;
-        if (fields.Length == 0) return;
+        private IJsonTypeInfoResolver? mReflection;
 
-        info.Properties.Clear();
-        foreach (var field in fields)
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
         {
-            var property = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
-            var captured = field;
-            property.Get = owner => captured.GetValue(owner);
-            property.Set = (owner, value) => captured.SetValue(owner, value);
-            info.Properties.Add(property);
-        }
-        if (info.Type.IsValueType || info.Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null)
-        {
-            var type = info.Type;
-            info.CreateObject = () => Activator.CreateInstance(type, nonPublic: true)!;
+            if (!TypeTable.ReflectionFallback) return null;
+            TypeTable.NoteFallback();
+            mReflection ??= ReflectedTypes.JsonResolver();
+            return mReflection.GetTypeInfo(type, options);
         }
     }
 }

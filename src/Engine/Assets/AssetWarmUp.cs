@@ -13,15 +13,15 @@ public static class AssetWarmUp
 
     public static void Run() => DataAssetLoader.Read(SAMPLE, typeof(Sample), "warm-up");
 
-    private enum SampleKind
+    internal enum SampleKind
     {
         First,
         Second,
     }
 
-    // Filled by the reader alone.
+    // Filled by the reader alone; internal so that the build-time type table can name them.
 #pragma warning disable CS0649
-    private sealed class Sample : DataAsset
+    internal sealed class Sample : DataAsset
     {
         public bool Flag;
         public int Count;
@@ -31,13 +31,13 @@ public static class AssetWarmUp
         public List<SampleItem?> Items = new();
     }
 
-    private sealed class SampleItem
+    internal sealed class SampleItem
     {
         public string Key = "";
         public SampleEntry?[] Entries = [];
     }
 
-    private sealed class SampleEntry
+    internal sealed class SampleEntry
     {
         public SampleKind Kind;
         public string? Text;

@@ -42,9 +42,14 @@ internal sealed class DataAssetLoader : IAssetLoader
             DataAsset asset;
             try
             {
-                asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+                if (TypeTable.Create(type) is not DataAsset created)
+                {
+                    Debug.LogError($"Resource '{path}': {type.Name} cannot be created (No parameterless constructor defined for '{type.FullName}').");
+                    return null;
+                }
+                asset = created;
             }
-            catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
+            catch (Exception e)
             {
                 Debug.LogError($"Resource '{path}': {type.Name} cannot be created ({e.Message}).");
                 return null;

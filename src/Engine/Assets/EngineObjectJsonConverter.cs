@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace SketchMend.Engine.Assets;
 
-/// <summary>Hands every engine-object value to the current <see cref="ObjectReferenceContext"/>.</summary>
+/// <summary>Hands every engine-object value to the current <see cref="ObjectReferenceContext"/> (reflection's format only).</summary>
+[RequiresDynamicCode("Makes the converter type at run time; the build-time tables name it instead.")]
+[RequiresUnreferencedCode("Makes the converter type at run time; the build-time tables name it instead.")]
 internal sealed class EngineObjectJsonConverterFactory : JsonConverterFactory
 {
     public override bool CanConvert(Type typeToConvert) => typeof(EngineObject).IsAssignableFrom(typeToConvert);

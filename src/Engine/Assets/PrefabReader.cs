@@ -172,9 +172,11 @@ internal sealed class PrefabReader : ObjectReferenceContext
     {
         try
         {
-            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            if (TypeTable.Create(type) is Component component) return component;
+            Debug.LogWarning($"Prefab '{mSourceName}': {type.Name} on '{objectName}' cannot be created (No parameterless constructor defined for '{type.FullName}'); skipped.");
+            return null;
         }
-        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
+        catch (Exception e)
         {
             Debug.LogWarning($"Prefab '{mSourceName}': {type.Name} on '{objectName}' cannot be created ({e.Message}); skipped.");
             return null;

@@ -78,7 +78,7 @@ internal sealed class PrefabWriter : ObjectReferenceContext
             try
             {
                 // Into an element first, so a value that cannot be saved leaves no half-written property.
-                element = JsonSerializer.SerializeToElement(field.GetValue(component), field.FieldType, AssetJson.Options);
+                element = JsonSerializer.SerializeToElement(field.GetValue(component), AssetJson.Options.GetTypeInfo(field.FieldType));
             }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
             {

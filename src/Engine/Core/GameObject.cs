@@ -1,6 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-using System.Runtime.ExceptionServices;
 
 namespace SketchMend.Engine.Core;
 
@@ -80,7 +78,9 @@ public sealed class GameObject : EngineObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a component type.", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+        if (TypeTable.Create(type) is not Component component)
+            throw new ArgumentException($"{type.FullName} cannot be created: it has no parameterless constructor or is not in the type tables.", nameof(type));
+        return AddComponent(component);
     }
 
     internal Component AddComponent(Component component)
@@ -186,26 +186,19 @@ public sealed class GameObject : EngineObject
     public bool SendMessage(string methodName, object? argument = null)
     {
         var delivered = false;
-        List<MethodInfo>? staticsRun = null;
+        List<MessageReceiver>? staticsRun = null;
         // A receiver may add or remove components: walk the list as it was when the message arrived.
         foreach (var component in mComponents.ToArray())
         {
             if (component.IsDestroyed) continue;
             if (MessageMethods.Pick(MessageMethods.For(component.GetType(), methodName), argument) is not { } receiver) continue;
-            if (receiver.Method.IsStatic)
+            if (receiver.IsStatic)
             {
-                staticsRun ??= new List<MethodInfo>(1);
-                if (staticsRun.Contains(receiver.Method)) continue;
-                staticsRun.Add(receiver.Method);
+                staticsRun ??= new List<MessageReceiver>(1);
+                if (staticsRun.Exists(receiver.SameMethod)) continue;
+                staticsRun.Add(receiver);
             }
-            try
-            {
-                receiver.Method.Invoke(component, receiver.ParameterType is null ? null : new[] { argument });
-            }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            }
+            receiver.Invoke(component, argument);
             delivered = true;
         }
         return delivered;

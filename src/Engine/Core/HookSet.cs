@@ -1,11 +1,11 @@
-using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SketchMend.Engine.Core;
 
 /// <summary>Which per-frame hooks a behaviour type overrides, so the frame loop visits only those that need it.</summary>
 [Flags]
-internal enum HookSet
+public enum HookSet
 {
     None = 0,
     Update = 1,
@@ -15,11 +15,13 @@ internal enum HookSet
 
 internal static class HookScanner
 {
-    private static readonly ConcurrentDictionary<Type, HookSet> s_Cache = new();
+    private const HookSet ALL = HookSet.Update | HookSet.LateUpdate | HookSet.Focus;
 
-    public static HookSet For(Type type) => s_Cache.GetOrAdd(type, Scan);
+    /// <summary>The type's hooks from the tables; every hook when the type is unknown (the base hooks do nothing).</summary>
+    public static HookSet For(Type type) => TypeTable.Of(type)?.Hooks ?? ALL;
 
-    private static HookSet Scan(Type type)
+    [RequiresUnreferencedCode("Scans methods by reflection.")]
+    public static HookSet Scan(Type type)
     {
         var set = HookSet.None;
         if (Overrides(type, "Update")) set |= HookSet.Update;
@@ -28,6 +30,7 @@ internal static class HookScanner
         return set;
     }
 
+    [RequiresUnreferencedCode("Scans methods by reflection.")]
     private static bool Overrides(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -1,5 +1,6 @@
-using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace SketchMend.Engine.Core;
 
@@ -7,29 +8,26 @@ namespace SketchMend.Engine.Core;
 /// The methods a named message can reach on a component type: methods of that name, of any visibility, instance
 /// or static (the native side's static callbacks arrive as messages too), declared on the type or its bases up to
 /// (not including) the engine's <see cref="Behaviour"/> and <see cref="Component"/>, taking no argument or one by
-/// value. Scanned once per type and name, then cached.
+/// value. The build-time tables list them; reflection finds them only for types the tables lack.
 /// </summary>
 internal static class MessageMethods
 {
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<(Type Type, string Name), Receiver[]> s_Cache = new();
+    private static readonly MessageReceiver[] s_None = [];
 
-    /// <summary>A method that can take a message; <see cref="ParameterType"/> is null when it takes no argument.</summary>
-    public readonly record struct Receiver(MethodInfo Method, Type? ParameterType);
-
-    public static Receiver[] For(Type type, string name) => s_Cache.GetOrAdd((type, name), static key => Scan(key.Type, key.Name));
+    public static MessageReceiver[] For(Type type, string name) => TypeTable.Of(type)?.MessagesNamed(name) ?? s_None;
 
     /// <summary>
     /// The best receiver for <paramref name="argument"/>: a method whose one parameter has exactly the argument's
     /// type, then one whose parameter accepts it, then one without parameters. For a null argument the method
     /// without parameters comes first. Null when none fits.
     /// </summary>
-    public static Receiver? Pick(Receiver[] candidates, object? argument)
+    public static MessageReceiver? Pick(MessageReceiver[] candidates, object? argument)
     {
-        Receiver? accepting = null;
-        Receiver? parameterless = null;
+        MessageReceiver? accepting = null;
+        MessageReceiver? parameterless = null;
         var argumentType = argument?.GetType();
         foreach (var candidate in candidates)
         {
@@ -54,23 +52,39 @@ internal static class MessageMethods
         return argumentType is null ? parameterless ?? accepting : accepting ?? parameterless;
     }
 
-    private static Receiver[] Scan(Type type, string name)
+    /// <summary>Every receiver of every name on <paramref name="type"/>, by reflection, most derived first.</summary>
+    [RequiresUnreferencedCode("Scans methods by reflection.")]
+    public static MessageReceiver[] ScanAll(Type type)
     {
-        var found = new List<Receiver>();
+        var found = new List<MessageReceiver>();
         for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             foreach (var method in t.GetMethods(Declared))
             {
-                if (method.Name != name || method.ContainsGenericParameters || method.IsAbstract) continue;
+                // Property accessors, operators and the compiler's lambda bodies are no message receivers.
+                if (method.IsSpecialName || method.Name.StartsWith('<') || method.ContainsGenericParameters || method.IsAbstract) continue;
                 var parameters = method.GetParameters();
                 if (parameters.Length > 1) continue;
                 var parameterType = parameters.Length == 1 ? parameters[0].ParameterType : null;
-                if (parameterType is { IsByRef: true }) continue;
+                if (parameterType is { IsByRef: true } or { IsPointer: true } or { IsByRefLike: true }) continue;
                 // A base method with the same parameter is overridden or hidden by the one found further down.
-                if (found.Exists(r => r.ParameterType == parameterType)) continue;
-                found.Add(new Receiver(method, parameterType));
+                if (found.Exists(r => r.Name == method.Name && r.ParameterType == parameterType)) continue;
+                found.Add(new MessageReceiver(method.Name, t, parameterType, method.IsStatic, Invoker(method)));
             }
         }
         return found.ToArray();
     }
+
+    [RequiresUnreferencedCode("Calls a method by reflection.")]
+    private static Action<object, object?> Invoker(MethodInfo method) => (target, argument) =>
+    {
+        try
+        {
+            method.Invoke(method.IsStatic ? null : target, method.GetParameters().Length == 0 ? null : [argument]);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    };
 }

@@ -19,7 +19,8 @@ internal static class ObjectCloner
 
     private static GameObject CloneShape(GameObject source, GameObject? parent, Dictionary<EngineObject, EngineObject> map)
     {
-        var transform = (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
+        var transform = TypeTable.Create(source.Transform.GetType()) as Transform;
+        if (transform is null) Debug.LogWarning($"Instantiate: {source.Transform.GetType().Name} on '{source.Name}' cannot be created; a plain transform is used.");
         var copy = new GameObject(source.Name, null, transform)
         {
             Layer = source.Layer,
@@ -35,7 +36,11 @@ internal static class ObjectCloner
         {
             var component = source.ComponentAt(i);
             if (component.IsDestroyed) continue;
-            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            if (TypeTable.Create(component.GetType()) is not Component clone)
+            {
+                Debug.LogWarning($"Instantiate: {component.GetType().Name} on '{source.Name}' cannot be created; skipped.");
+                continue;
+            }
             copy.AddComponent(clone);
             map[component] = clone;
         }
@@ -52,8 +57,8 @@ internal static class ObjectCloner
         for (var i = 0; i < source.ComponentCount; i++)
         {
             var component = source.ComponentAt(i);
-            if (component.IsDestroyed || !map.TryGetValue(component, out var target)) continue;
-            foreach (var field in SerializedFields.Of(component.GetType()))
+            if (component.IsDestroyed || !map.TryGetValue(component, out var target) || target.GetType() != component.GetType()) continue;
+            foreach (var field in TypeTable.Of(component.GetType())?.Fields ?? [])
             {
                 field.SetValue(target, CopyValue(field.GetValue(component), map));
             }
@@ -73,24 +78,31 @@ internal static class ObjectCloner
                 return value;
             case Array array:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType:
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                if (TypeTable.Create(value.GetType()) is not IList copy) return value;
                 foreach (var item in list) copy.Add(CopyValue(item, map));
                 return copy;
             }
         }
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum) return value;
-        var fields = SerializedFields.Of(type);
+        if (type.IsPrimitive || type.IsEnum || IsPlainValue(type)) return value;
+        var record = TypeTable.Of(type);
+        var fields = record?.Fields ?? [];
         if (fields.Length == 0) return value;
         // Plain data: a value type copies itself, a class gets a fresh instance; both get deep-copied fields.
-        var result = type.IsValueType ? value : Activator.CreateInstance(type, nonPublic: true)!;
+        var result = type.IsValueType ? value : record!.Factory?.Invoke();
+        if (result is null) return value;
         foreach (var field in fields) field.SetValue(result, CopyValue(field.GetValue(value), map));
         return result;
     }
+
+    // Values the engine writes as they are (they hold no references): no record needed.
+    private static bool IsPlainValue(Type type) =>
+        type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3) || type == typeof(System.Numerics.Vector4) ||
+        type == typeof(System.Numerics.Quaternion) || type == typeof(Color) || type == typeof(Rect) || type == typeof(RectInt) || type == typeof(decimal);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SketchMend.Engine.Core;
@@ -6,14 +7,17 @@ namespace SketchMend.Engine.Core;
 /// <summary>
 /// The saved fields of a component or plain data type: public instance fields not marked
 /// <see cref="NonSerializedAttribute"/>, and non-public ones marked <see cref="SerializeFieldAttribute"/>,
-/// base class first. Prefabs save exactly these, and instantiation copies exactly these.
+/// base class first. Prefabs save exactly these, and instantiation copies exactly these. This is the reflection form
+/// of the rule, for tools and tests; the engine reads the build-time tables (<see cref="TypeTable"/>).
 /// </summary>
 public static class SerializedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Cache = new();
 
+    [RequiresUnreferencedCode("Scans fields by reflection; the build-time tables (TypeTable) list them without it.")]
     public static FieldInfo[] Of(Type type) => s_Cache.GetOrAdd(type, Scan);
 
+    [RequiresUnreferencedCode("Scans fields by reflection.")]
     private static FieldInfo[] Scan(Type type)
     {
         var chain = new List<Type>();

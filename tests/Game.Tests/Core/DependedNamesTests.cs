@@ -52,7 +52,7 @@ public sealed class DependedNamesTests : IDisposable
     }
 
     // A level is a prefab; a configuration asset is the type its file is named after (Config/GameConfig).
-    private static Type AssetTypeOf(string path)
+    internal static Type AssetTypeOf(string path)
     {
         var folder = path[..path.IndexOf('/', StringComparison.Ordinal)];
         if (folder is "LevelDraw" or "LevelErase") return typeof(GameObject);

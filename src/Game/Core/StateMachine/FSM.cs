@@ -66,7 +66,7 @@ public sealed class FSM<T>
         if (!typeof(BaseState<T>).IsAssignableFrom(type) || type.IsAbstract) return null;
         try
         {
-            return Activator.CreateInstance(type, nonPublic: true) as BaseState<T>;
+            return TypeTable.Create(type) as BaseState<T>;
         }
         catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)
         {

@@ -1,6 +1,6 @@
-using SketchMend.Game.Core.Config;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using SketchMend.Game.Core.Config;
 
 namespace SketchMend.Game.Core.Storage;
 
