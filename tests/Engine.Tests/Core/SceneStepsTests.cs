@@ -88,6 +88,8 @@ public sealed class SceneStepsTests : IDisposable
         // Frame 2 draws the splash and, at its end, unloads it and takes the first step; frame 3 takes the second;
         // frame 4 wakes the roots; frame 5 starts them; frame 6 draws the new scene.
         Assert.Equal([true, false, false, false, true], drew);
+        // The held frames do not wait for the frame rate: the next step follows at once.
+        Assert.Equal(3, mHost.Host.Backend.FramesHeld);
         Assert.Equal(["2: step camera", "3: step text", "4: waking", "4: Awake", "4: loaded Level", "5: Start"], mLog);
         Assert.True(GameObject.Find("SplashText") == null);
         Assert.NotNull(mHost.Recorder.FindText("level"));
