@@ -32,8 +32,9 @@ public static class GameScene
 
     /// <summary>
     /// The scene in steps, each named as it is done, in the order of a build at once: the level resolved with the
-    /// camera and event system, the saved settings read, the audio configuration (its clips) loaded, the audio manager made, the game canvas and its panels, the overlay and the
-    /// puzzle; the last part (after the last step) wakes the roots.
+    /// camera and event system, the saved settings read, the audio configuration (its clips) loaded, the audio
+    /// manager made, the game canvas and its panels, the overlay and the puzzle; the last part (after the last
+    /// step) wakes the roots.
     /// </summary>
     public static IEnumerable<string> BuildInSteps(Scene scene)
     {
@@ -50,7 +51,8 @@ public static class GameScene
         eventRoot.AddComponent<EventSystem>();
         yield return "level";
 
-        // Made now, so the entry's start, which applies the saved switches to the audio, finds both ready.
+        // Each in a frame of its own, so the entry's start, which applies the saved switches to the audio, finds
+        // the record, the configuration and the manager ready.
         _ = SettingData.Instance;
         yield return "settings";
         // The audio configuration loads its clips; the manager made next fills its map from it.
