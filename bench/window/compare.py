@@ -250,7 +250,9 @@ def table(pairs):
     lines.append(f"| the frame that carries a level change, worst of each run (ms) | {lc:.1f} ({lo:.1f}–{hi:.1f}) | — | "
                  f"{lc / FRAME_60HZ_MS:.2f} frames | within 16.7 ms | {'yes' if lc <= FRAME_60HZ_MS else 'no'} |")
     fl = median(pairs, "game_first_load_ms")
-    lines.append(f"| the frame that carries the first load (start to game scene, ms) | {fl:.1f} | — | {fl / FRAME_60HZ_MS:.2f} frames | (excepted) | — |")
+    # A build in steps reports its longest frame after the go-ahead's; an older build the one frame that carried it.
+    lines.append(f"| the longest frame of the first load of the game scene (ms) | {fl:.1f} | — | {fl / FRAME_60HZ_MS:.2f} frames | "
+                 f"within 16.7 ms | {'yes' if fl <= FRAME_60HZ_MS else 'no'} |")
     for label, key in (("p50 / p95 / p99 / max uncapped frame (ms)", None),):
         parts = [median(pairs, "game_p50_ms")] + [statistics.median(p["game_report"][k] for p in pairs)
                                                   for k in ("p95_frame_ms", "p99_frame_ms", "max_frame_ms")]
