@@ -12,8 +12,8 @@ namespace SketchMend.App;
 /// The frame-time run of <c>--bench-frames</c>: the program starts as a player's does (splash, handshake, game
 /// scene), warms up, runs the measured frames uncapped, then plays level changes the way a player does: the level
 /// is won (the level number moves on and the next level is made ready, as the controllers do on a win) and a
-/// second later next is pressed. Frame times are the gaps between presents, so a scene load counts in the frame
-/// that shows the new scene.
+/// second later next is pressed. Frame times are the gaps between presents; a scene load, built in steps over frames
+/// that present nothing, is counted by each of its frames' own times.
 /// </summary>
 internal sealed class FrameBench
 {
@@ -28,6 +28,7 @@ internal sealed class FrameBench
     private readonly RaylibBackend mBackend;
     private readonly long mMainStarted;
     private long mLastPresent;
+    private double mLastFrameMs;
 
     public FrameBench(GameEngine engine, RaylibBackend backend, long mainStarted)
     {
@@ -44,18 +45,14 @@ internal sealed class FrameBench
         // The system keeps the process start to a hundredth of a second; good enough for a figure of hundreds.
         var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-        var firstLoad = 0.0;
-        for (var i = 0; i < MAX_START_FRAMES && mEngine.Scenes.ActiveScene.Name != GameScene.Name; i++)
-        {
-            if (!Step()) return null;
-        }
-        if (mEngine.Scenes.ActiveScene.Name != GameScene.Name)
+        var startFrames = new List<double>();
+        var shown = StepUntilShown(mEngine.Scenes.ActiveScene, MAX_START_FRAMES, countBeginning: false, startFrames, out var firstLoad);
+        if (shown is null) return null;
+        if (shown == false)
         {
             Debug.LogError("[FrameBench] The game scene was not reached; no report.");
             return null;
         }
-        // The load ran at the end of the frame just presented; the next present shows the new scene.
-        if (!Step(out firstLoad)) return null;
         var playable = mLastPresent;
         for (var i = 0; i < WARM_UP_FRAMES; i++)
         {
@@ -89,11 +86,7 @@ internal sealed class FrameBench
             }
             var scene = mEngine.Scenes.ActiveScene;
             GameManager.Instance.LoadGame();
-            for (var i = 0; i < 10 && ReferenceEquals(scene, mEngine.Scenes.ActiveScene); i++)
-            {
-                if (!Step()) return null;
-            }
-            if (!Step(out var carrying) || !Step(out var next)) return null;
+            if (StepUntilShown(scene, 60, countBeginning: true, null, out var carrying) != true || !Step(out var next)) return null;
             changes.Add(carrying);
             after.Add(next);
             for (var i = 0; i < WARM_UP_FRAMES; i++)
@@ -113,6 +106,7 @@ internal sealed class FrameBench
             FrameMs = times,
             FrameAllocatedBytes = allocated,
             FirstLoadMs = firstLoad,
+            StartFrameMs = startFrames,
             LevelChangeMs = changes,
             AfterLevelChangeMs = after,
             Window = $"{mBackend.ScreenWidth}x{mBackend.ScreenHeight}",
@@ -165,6 +159,39 @@ internal sealed class FrameBench
         }
     }
 
+    /// <summary>
+    /// Steps until the game scene has replaced <paramref name="before"/>, is built and has presented its first
+    /// frame; <paramref name="longest"/> is the longest frame from the one that began the load (or, without
+    /// <paramref name="countBeginning"/>, the one after it: a frame whose own work asked for the load) to that present.
+    /// Null when the window closed, false when no game scene came within <paramref name="maxFrames"/>.
+    /// </summary>
+    private bool? StepUntilShown(Scene before, int maxFrames, bool countBeginning, List<double>? frames, out double longest)
+    {
+        longest = 0;
+        var loading = false;
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (!Step()) return null;
+            frames?.Add(mLastFrameMs);
+            var scenes = mEngine.Scenes;
+            if (loading) longest = Math.Max(longest, mLastFrameMs);
+            else if (!ReferenceEquals(scenes.ActiveScene, before))
+            {
+                loading = true;
+                if (countBeginning) longest = mLastFrameMs;
+            }
+            if (loading && scenes.ActiveScene.Name == GameScene.Name && !scenes.HoldsScreen)
+            {
+                // Built, and its first frame (the Start hooks) has run; the next frame draws it.
+                if (!Step()) return null;
+                frames?.Add(mLastFrameMs);
+                longest = Math.Max(longest, mLastFrameMs);
+                return true;
+            }
+        }
+        return false;
+    }
+
     private bool Step() => Step(out _);
 
     /// <summary>One engine frame; <paramref name="gapMs"/> is the time since the previous present.</summary>
@@ -172,7 +199,9 @@ internal sealed class FrameBench
     {
         gapMs = 0;
         if (!mEngine.IsRunning) return false;
+        var started = Stopwatch.GetTimestamp();
         mEngine.RunFrame();
+        mLastFrameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         var present = mBackend.LastPresentTimestamp;
         if (mLastPresent != 0) gapMs = Stopwatch.GetElapsedTime(mLastPresent, present).TotalMilliseconds;
         mLastPresent = present;

@@ -31,7 +31,11 @@ public sealed class FrameTimeReport
 
     public required IReadOnlyList<long> FrameAllocatedBytes { get; init; }
 
+    /// <summary>The longest frame of the first load of the game scene, after the go-ahead's frame that asked for it, to its first present.</summary>
     public required double FirstLoadMs { get; init; }
+
+    /// <summary>Each frame's own time from the splash's first present to the playable level's.</summary>
+    public IReadOnlyList<double> StartFrameMs { get; init; } = [];
 
     public required IReadOnlyList<double> LevelChangeMs { get; init; }
 
@@ -77,6 +81,7 @@ public sealed class FrameTimeReport
             json.WriteNumber("alloc_frames", FrameAllocatedBytes.Count(bytes => bytes > 0));
             json.WriteNumber("gc_collections", GcCollections);
             json.WriteNumber("first_load_ms", Round(FirstLoadMs));
+            WriteArray(json, "start_frames_ms", StartFrameMs);
             json.WriteNumber("playable_monotonic_ns", PlayableMonotonicNs);
             json.WriteNumber("main_to_playable_ms", Round(MainToPlayableMs));
             json.WriteNumber("stroke_frames", StrokeAllocatedBytes.Count);

@@ -188,7 +188,12 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
     }
 
     /// <summary>Ends a frame that drew nothing: no swap, the same wait for the frame rate, then the input poll.</summary>
-    public void EndFrameUndrawn()
+    public void EndFrameUndrawn() => EndUndrawn(waitForRate: true);
+
+    /// <summary>Ends a frame held for a scene being built: no swap and no wait, then the input poll.</summary>
+    public void EndFrameHeld() => EndUndrawn(waitForRate: false);
+
+    private void EndUndrawn(bool waitForRate)
     {
         if (!mFrameOpen) return;
         if (mRenderer.FrameDrawn)
@@ -197,7 +202,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderBackend
             return;
         }
         CountFrameEnded();
-        if (mTargetFrameRate > 0)
+        if (waitForRate && mTargetFrameRate > 0)
         {
             // A plain sleep: raylib's wait spins through its last part, which is most of what a still frame costs.
             var wait = 1.0 / mTargetFrameRate - (GetTime() - mFrameStart);

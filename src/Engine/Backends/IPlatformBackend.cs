@@ -30,6 +30,13 @@ public interface IPlatformBackend : IDisposable
     /// </summary>
     void EndFrameUndrawn() => EndFrame();
 
+    /// <summary>
+    /// Ends a frame that drew nothing because a scene is being built (<see cref="SceneManager.HoldsScreen"/>): as
+    /// <see cref="EndFrameUndrawn"/>, but without waiting for the target rate, since nothing is shown until the
+    /// scene is done and the next step should not wait.
+    /// </summary>
+    void EndFrameHeld() => EndFrameUndrawn();
+
     /// <summary>True when the screen must be drawn this frame although nothing on it changed (resized, uncovered, a screenshot due).</summary>
     bool WantsRedraw => false;
 }

@@ -193,7 +193,11 @@ public sealed class GameEngine : IDisposable
 
         RunStages(FramePhase.Tweens);
         RunStages(FramePhase.Draw);
-        if (TryGetService<RenderPipeline>(out var pipeline) && !pipeline!.LastFrameDrawn) Backend.EndFrameUndrawn();
+        if (TryGetService<RenderPipeline>(out var pipeline) && !pipeline!.LastFrameDrawn)
+        {
+            if (Scenes.HoldsScreen) Backend.EndFrameHeld();
+            else Backend.EndFrameUndrawn();
+        }
         else Backend.EndFrame();
 
         Routines.ResumeEndOfFrame();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using SketchMend.Engine;
+using SketchMend.Game.Audio;
 using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
+using SketchMend.Game.Core.Storage;
 using SketchMend.Game.UI.Panels;
 
 namespace SketchMend.Game.Scenes;
@@ -12,7 +14,8 @@ namespace SketchMend.Game.Scenes;
 /// level's kind (<see cref="DrawPuzzleBuilder"/> or <see cref="ErasePuzzleBuilder"/>), then <see cref="GameLogic"/>. Every root is made inactive, wired, and only then activated, so each
 /// component wakes with its references set. The remote level list is applied, then the level is resolved once
 /// (<see cref="LevelCatalogue.ResolveCurrent"/>) and handed to the puzzle builder, so the controller and the level
-/// it plays agree.
+/// it plays agree. The program builds it in steps, one a frame (<see cref="BuildInSteps"/>), so no frame carries the
+/// whole build.
 /// </summary>
 public static class GameScene
 {
@@ -27,7 +30,13 @@ public static class GameScene
     /// <summary>Sorting order of the panels' canvas: above the stroke and the tip line (1) and the dust (2).</summary>
     public const int PANELS_SORTING_ORDER = 3;
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// The scene in steps, each named as it is done, in the order of a build at once: the level resolved with the
+    /// camera and event system, the saved settings read, the audio configuration (its clips) loaded, the audio
+    /// manager made, the game canvas and its panels, the overlay and the puzzle; the last part (after the last
+    /// step) wakes the roots.
+    /// </summary>
+    public static IEnumerable<string> BuildInSteps(Scene scene)
     {
         var logicRoot = SceneKit.InactiveRoot("GameLogic");
         var logic = logicRoot.AddComponent<GameLogic>();
@@ -40,6 +49,17 @@ public static class GameScene
 
         var eventRoot = SceneKit.InactiveRoot("EventSystem");
         eventRoot.AddComponent<EventSystem>();
+        yield return "level";
+
+        // Each in a frame of its own, so the entry's start, which applies the saved switches to the audio, finds
+        // the record, the configuration and the manager ready.
+        _ = SettingData.Instance;
+        yield return "settings";
+        // The audio configuration loads its clips; the manager made next fills its map from it.
+        _ = AudioConfig.Instance;
+        yield return "sounds";
+        _ = AudioManager.Instance;
+        yield return "audio";
 
         var canvasRoot = SceneKit.InactiveRectRoot("GameCanvas");
         var gameCanvas = SceneKit.CameraCanvas(canvasRoot, camera);
@@ -51,6 +71,10 @@ public static class GameScene
         panelsCanvas.OverrideSorting = true;
         panelsCanvas.SortingOrder = PANELS_SORTING_ORDER;
         GamePanelsBuilder.Build(panels);
+        // The game panel opens with the level: its pictures rasterise on the engine's worker meanwhile, so its
+        // first frame only uploads them.
+        if (panels.GameObject.GetComponentInChildren<PanelGame>(includeInactive: true) is { } gamePanel) LevelPreloader.PreparePictures(gamePanel.Transform);
+        yield return "panels";
 
         var overlayRoot = SceneKit.InactiveRoot("OverlayCanvas");
         var overlay = overlayRoot.AddComponent<Canvas>();
@@ -69,6 +93,7 @@ public static class GameScene
         };
         // A level may carry its own win ratio; the scene sets it, as it sets the controller's other settings.
         if (logic.mPuzzleGame is Draw.PuzzleDrawPart draw) Levels.LevelWinRatio.ApplyTo(draw, level!.Prefab);
+        yield return "puzzle";
 
         // The win effect stays off until a level is won; everything else wakes now, the entry last.
         var roots = new List<GameObject>();

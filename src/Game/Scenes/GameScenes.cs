@@ -11,7 +11,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(StartScene.Name, StartScene.Build);
-        scenes.Register(GameScene.Name, GameScene.Build);
+        scenes.RegisterInSteps(GameScene.Name, GameScene.BuildInSteps);
         scenes.Register(EditorScene.Name, EditorScene.Build);
     }
 }

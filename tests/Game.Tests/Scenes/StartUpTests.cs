@@ -84,12 +84,16 @@ public sealed class StartUpTests : IDisposable
         QXTools.userAgreementAgreeHandle();
         mGame.Step();
         Assert.Null(QXTools.Instance.onAgreeHander);
-        Assert.Equal(waits ? 0 : 1, mGame.GameLoads);
-        if (!waits) return;
-
-        QXiOSAdManager.antiSuccessHandle();
-        mGame.Step();
+        // The game scene's load has begun (it is built over the next frames) or the splash still waits.
+        Assert.Equal(waits ? StartScene.Name : GameScene.Name, mGame.ActiveScene);
+        if (waits)
+        {
+            QXiOSAdManager.antiSuccessHandle();
+            mGame.Step();
+            Assert.Equal(GameScene.Name, mGame.ActiveScene);
+            Assert.Null(QXiOSAdManager.Instance.onAntiSuccessHander);
+        }
+        mGame.StepUntilGameStarted();
         Assert.Equal(1, mGame.GameLoads);
-        Assert.Null(QXiOSAdManager.Instance.onAntiSuccessHander);
     }
 }

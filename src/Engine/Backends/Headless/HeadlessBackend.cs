@@ -47,6 +47,9 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
     /// <summary>Frames that drew nothing because the screen would not have changed.</summary>
     public int FramesUndrawn { get; private set; }
 
+    /// <summary>Undrawn frames ended while a scene was being built (no wait for the frame rate).</summary>
+    public int FramesHeld { get; private set; }
+
     /// <summary>Asks for the next frame to be drawn, as a window that was uncovered does; cleared by that frame.</summary>
     public bool WantsRedraw { get; set; }
 
@@ -79,6 +82,12 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend
     }
 
     public void EndFrameUndrawn() => FramesUndrawn++;
+
+    public void EndFrameHeld()
+    {
+        FramesUndrawn++;
+        FramesHeld++;
+    }
 
     public void Dispose()
     {

@@ -102,6 +102,13 @@ public sealed class RenderPipeline : IFrameStage
 
     void IFrameStage.Run()
     {
+        if (mEngine.Scenes.HoldsScreen)
+        {
+            // A scene being built in steps: the last finished picture stays, and the scene's first drawn frame is new.
+            LastFrameDrawn = false;
+            mRedrawRequested = true;
+            return;
+        }
         if (!RedrawOnChange)
         {
             mRecorder.Forget();

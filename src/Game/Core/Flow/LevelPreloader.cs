@@ -20,11 +20,19 @@ public static class LevelPreloader
         LevelCatalogue.TryResolve(player.CurrentLevelID, player.CurrentLevel, out var level, out _);
         EraseWarmUp.BeforeLevel(level?.Kind ?? LevelKind.None);
         if (level is null) return;
-        var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
-        // Canvas units to pixels on the letterboxed reference canvas; a level root sits unscaled in its container.
-        var pixelsPerUnit = Letterbox.Scale(Letterbox.ReferenceResolution, screen);
-        Prepare(level.Prefab.Transform, new Vector2(pixelsPerUnit), Vector2.One, VectorTextureCache.For(engine));
+        Prepare(level.Prefab.Transform, PixelsPerUnit(engine), Vector2.One, VectorTextureCache.For(engine));
     }
+
+    /// <summary>Prepares the pictures under <paramref name="root"/>, a part of the game canvas whose parents are unscaled (a panel).</summary>
+    public static void PreparePictures(Transform root)
+    {
+        if (GameEngine.Find() is not { } engine) return;
+        Prepare(root, PixelsPerUnit(engine), Vector2.One, VectorTextureCache.For(engine));
+    }
+
+    // Canvas units to pixels on the letterboxed reference canvas; a level root sits unscaled in its container.
+    private static Vector2 PixelsPerUnit(GameEngine engine) =>
+        new(Letterbox.Scale(Letterbox.ReferenceResolution, new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight)));
 
     /// <param name="scale">Pixels per canvas unit of the parent, for drawn pictures.</param>
     /// <param name="canvasScale">Scale of the parent relative to the canvas, for erasable parts' masks.</param>
