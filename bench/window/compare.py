@@ -22,8 +22,15 @@ Figures are medians over the pairs; the ratio is game / bare. The game is publis
 ReadyToRun, for this machine) into a temporary folder, and the bare program built in Release in a copy of
 ../shared/baseline-raylib, never in place.
 
+A third column is the native build (NativeAOT, App.csproj's SketchMendAot profile), published too (or --aot PATH,
+a built one; --no-aot leaves it out): every game run of a pair is made for it as well, right after the ReadyToRun
+build's, so the three alternate. Its start-up counts from the spawn as the game's does (there is no runtime to
+start). A run of it that fails is noted and its figures left out. The size on disk of each build (its program,
+libraries and Content; and with the .NET runtime that the framework-dependent two need) closes the table.
+
 Usage: bench/window/compare.py [--pairs 8] [--frames 600] [--short 60] [--window 540x960] [--game-args=--msaa]
                                [--session-levels 120] [--still-level 5] [--json FILE] [--no-build] [--game-dll PATH]
+                               [--aot PATH | --no-aot] [--table JSON]
 Needs: python3, Xvfb, the .NET SDK, Mesa (llvmpipe).
 """
 import argparse
@@ -40,6 +47,8 @@ import time
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 BASELINE_SOURCE = os.path.abspath(os.path.join(ROOT, "..", "shared", "baseline-raylib"))
 GAME_DLL = os.path.join(ROOT, "src", "App", "bin", "Release", "net10.0", "SketchMend.dll")
+# The native build's program (NativeAOT), or None when it is left out.
+AOT_PROGRAM = None
 FRAME_60HZ_MS = 1000.0 / 60.0
 
 PROBE_CS = """var t = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -55,7 +64,7 @@ def log(message):
     print(message, file=sys.stderr, flush=True)
 
 
-def build(work, no_build):
+def build(work, no_build, aot):
     baseline = os.path.join(work, "baseline-raylib")
     probe = os.path.join(work, "probe")
     shutil.copytree(BASELINE_SOURCE, baseline)
@@ -74,6 +83,10 @@ def build(work, no_build):
         # The program as it ships: published, compiled ahead of time (ReadyToRun) for this machine.
         steps.insert(0, ["dotnet", "publish", "-c", "Release", "-r", runtime_identifier(), "-nologo", "-v", "q",
                          os.path.join(ROOT, "src", "App"), "-o", os.path.join(work, "game")])
+    if aot == "build":
+        # After the ReadyToRun publish, not beside it: both write the same intermediate folders.
+        steps.insert(1, ["dotnet", "publish", "-c", "Release", "-r", runtime_identifier(), "-nologo", "-v", "q",
+                         "-p:SketchMendAot=true", os.path.join(ROOT, "src", "App"), "-o", os.path.join(work, "aot")])
     for step in steps:
         log("building: " + step[-1])
         subprocess.run(step, check=True, stdout=subprocess.DEVNULL)
@@ -152,31 +165,78 @@ def copy_of(template, data_root):
     return folder
 
 
+def uncapped(fig, name, game, args, env, work, data_root):
+    """The frame report's run of one build: start-up, frame times, allocations, the playable level, the stroke."""
+    data = tempfile.mkdtemp(dir=data_root)
+    out, spawned, _, _, _ = run(game + ["--data-dir", data, "--bench-frames", str(args.frames)], env, work)
+    report = game_json(out)
+    fig[f"{name}_report"] = report
+    fig[f"{name}_startup_ms"] = (report["first_frame_monotonic_ns"] - spawned) / 1e6
+    fig[f"{name}_main_to_first_ms"] = report["main_to_first_frame_ms"]
+    fig[f"{name}_frame_ms"] = report["mean_frame_ms"]
+    fig[f"{name}_p50_ms"] = report["p50_frame_ms"]
+    fig[f"{name}_alloc_per_frame"] = report["alloc_bytes_per_frame"]
+    fig[f"{name}_level_change_ms"] = max(report["level_change_ms"] + report["after_level_change_ms"] or [0])
+    fig[f"{name}_first_load_ms"] = report["first_load_ms"]
+    playable = report.get("playable_monotonic_ns")
+    fig[f"{name}_playable_ms"] = (playable - spawned) / 1e6 if playable else None
+    fig[f"{name}_stroke_bytes"] = report.get("stroke_alloc_bytes")
+    fig[f"{name}_stroke_frames"] = report.get("stroke_alloc_frames")
+    fig[f"{name}_stroke_max"] = report.get("stroke_alloc_bytes_max_frame")
+
+
+def capped(fig, name, line_of, args, env, work):
+    """CPU per frame at the cap (the long run's CPU less the short run's, over the frames between) and peak memory."""
+    runs = []
+    for frames in (args.short, args.frames):
+        _, _, seconds, rss, wall = run(line_of(frames), env, work)
+        runs.append((seconds, rss, wall))
+    fig[f"{name}_cpu_per_frame_ms"] = (runs[1][0] - runs[0][0]) * 1000.0 / (args.frames - args.short)
+    fig[f"{name}_peak_rss_mb"] = runs[1][1]
+
+
+def still(fig, name, game, args, env, work, data_root, template):
+    """The same capped pair of runs on a level where nothing moves."""
+    runs = []
+    for frames in (args.short, args.frames):
+        _, _, seconds, _, _ = run(game + ["--data-dir", copy_of(template, data_root), "--frames", str(frames)], env, work)
+        runs.append(seconds)
+    fig[f"{name}_still_cpu_per_frame_ms"] = (runs[1] - runs[0]) * 1000.0 / (args.frames - args.short)
+
+
+def session(fig, name, game, args, env, work, data_root):
+    _, _, _, rss, _ = run(game + ["--data-dir", tempfile.mkdtemp(dir=data_root), "--bench-frames", "60",
+                                  "--bench-levels", str(args.session_levels)], env, work)
+    fig[f"{name}_session_rss_mb"] = rss
+
+
 def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index, template):
     game = ["dotnet", GAME_DLL, "--window", args.window] + args.game_args.split()
     bare = ["dotnet", baseline_dll]
+    builds = [("game", game)]
+    if AOT_PROGRAM:
+        builds.append(("aot", [AOT_PROGRAM, "--window", args.window] + args.game_args.split()))
     fig = {}
+
+    def each_build(step):
+        """A step for every game build; a native build's failure is noted (that step's figures left out), the other's
+        raises."""
+        for name, line in builds:
+            try:
+                step(name, line)
+            except (RuntimeError, KeyError, ValueError) as failure:
+                if name != "aot":
+                    raise
+                fig.setdefault("aot_failed", []).append(f"{step.__name__.removesuffix('_step')} run: {failure}")
+                log(f"pair {index + 1}: the native build failed ({fig['aot_failed'][-1]})")
 
     out, spawned, _, _, _ = run(["dotnet", probe_dll], env, work)
     runtime_start_ms = (int(out.split("=")[1]) - spawned) / 1e6
     fig["runtime_start_ms"] = runtime_start_ms
 
-    data = tempfile.mkdtemp(dir=data_root)
-    out, spawned, _, _, _ = run(game + ["--data-dir", data, "--bench-frames", str(args.frames)], env, work)
-    report = game_json(out)
-    fig["game_report"] = report
-    fig["game_startup_ms"] = (report["first_frame_monotonic_ns"] - spawned) / 1e6
-    fig["game_main_to_first_ms"] = report["main_to_first_frame_ms"]
-    fig["game_frame_ms"] = report["mean_frame_ms"]
-    fig["game_p50_ms"] = report["p50_frame_ms"]
-    fig["game_alloc_per_frame"] = report["alloc_bytes_per_frame"]
-    fig["game_level_change_ms"] = max(report["level_change_ms"] + report["after_level_change_ms"] or [0])
-    fig["game_first_load_ms"] = report["first_load_ms"]
-    playable = report.get("playable_monotonic_ns")
-    fig["game_playable_ms"] = (playable - spawned) / 1e6 if playable else None
-    fig["game_stroke_bytes"] = report.get("stroke_alloc_bytes")
-    fig["game_stroke_frames"] = report.get("stroke_alloc_frames")
-    fig["game_stroke_max"] = report.get("stroke_alloc_bytes_max_frame")
+    def uncapped_step(name, line):
+        uncapped(fig, name, line, args, env, work, data_root)
+    each_build(uncapped_step)
 
     out, _, _, _, _ = run(bare + [str(args.frames), args.window, "--uncapped"], env, work)
     first, mean = baseline_figures(out)
@@ -184,34 +244,29 @@ def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index, templat
     fig["bare_startup_ms"] = first + runtime_start_ms
     fig["bare_frame_ms"] = mean
 
-    for name in ("game", "bare"):
-        runs = []
-        for frames in (args.short, args.frames):
-            if name == "game":
-                line = game + ["--data-dir", tempfile.mkdtemp(dir=data_root), "--frames", str(frames)]
-            else:
-                line = bare + [str(frames), args.window]
-            _, _, seconds, rss, wall = run(line, env, work)
-            runs.append((seconds, rss, wall))
-        fig[f"{name}_cpu_per_frame_ms"] = (runs[1][0] - runs[0][0]) * 1000.0 / (args.frames - args.short)
-        fig[f"{name}_peak_rss_mb"] = runs[1][1]
+    def capped_step(name, line):
+        capped(fig, name, lambda frames: line + ["--data-dir", tempfile.mkdtemp(dir=data_root), "--frames", str(frames)],
+               args, env, work)
+    each_build(capped_step)
+    capped(fig, "bare", lambda frames: bare + [str(frames), args.window], args, env, work)
 
-    # The still level: the same capped pair of runs on a level where nothing moves.
-    runs = []
-    for frames in (args.short, args.frames):
-        _, _, seconds, _, _ = run(game + ["--data-dir", copy_of(template, data_root), "--frames", str(frames)], env, work)
-        runs.append(seconds)
-    fig["game_still_cpu_per_frame_ms"] = (runs[1] - runs[0]) * 1000.0 / (args.frames - args.short)
+    def still_step(name, line):
+        still(fig, name, line, args, env, work, data_root, template)
+    each_build(still_step)
 
     if args.session_levels > 0:
-        _, _, _, rss, _ = run(game + ["--data-dir", tempfile.mkdtemp(dir=data_root), "--bench-frames", "60",
-                                      "--bench-levels", str(args.session_levels)], env, work)
-        fig["game_session_rss_mb"] = rss
+        def session_step(name, line):
+            session(fig, name, line, args, env, work, data_root)
+        each_build(session_step)
     log(f"pair {index + 1}: game start {fig['game_startup_ms']:.0f} ms, frame {fig['game_frame_ms']:.2f} ms, "
         f"cpu {fig['game_cpu_per_frame_ms']:.1f} ms, rss {fig['game_peak_rss_mb']:.0f} MB, level change {fig['game_level_change_ms']:.1f} ms | "
         f"bare start {fig['bare_startup_ms']:.0f} ms, frame {fig['bare_frame_ms']:.2f} ms, cpu {fig['bare_cpu_per_frame_ms']:.1f} ms, "
         f"rss {fig['bare_peak_rss_mb']:.0f} MB | still cpu {fig['game_still_cpu_per_frame_ms']:.2f} ms, session rss "
         f"{fig.get('game_session_rss_mb', 0):.0f} MB, playable {fig['game_playable_ms'] or 0:.0f} ms")
+    if AOT_PROGRAM:
+        aot = {k: fig.get(f"aot_{k}") for k in ("startup_ms", "frame_ms", "peak_rss_mb", "still_cpu_per_frame_ms",
+                                                "session_rss_mb", "playable_ms")}
+        log(f"pair {index + 1}: native " + ", ".join(f"{k} {v:.1f}" for k, v in aot.items() if v is not None))
     return fig
 
 
@@ -219,81 +274,199 @@ def one_pair(args, env, work, baseline_dll, probe_dll, data_root, index, templat
 EVENT_FRAMES = 4
 
 
+def values(pairs, key):
+    return [p[key] for p in pairs if p.get(key) is not None]
+
+
 def median(pairs, key):
-    return statistics.median(p[key] for p in pairs)
+    found = values(pairs, key)
+    return statistics.median(found) if found else None
 
 
 def spread(pairs, key):
-    values = [p[key] for p in pairs]
-    return min(values), max(values)
+    found = values(pairs, key)
+    return min(found), max(found)
 
 
-def table(pairs):
-    rows = [
-        ("process start to first presented frame (ms)", "game_startup_ms", "bare_startup_ms", 2.0),
-        ("program's first line to first presented frame (ms)", "game_main_to_first_ms", "bare_main_to_first_ms", None),
-        ("frame, uncapped, wall, mean (ms)", "game_frame_ms", "bare_frame_ms", 1.25),
-        ("CPU per frame at the 60 Hz cap, all threads (ms)", "game_cpu_per_frame_ms", "bare_cpu_per_frame_ms", 1.25),
-        ("peak resident memory, capped run (MB)", "game_peak_rss_mb", "bare_peak_rss_mb", 1.3),
-    ]
-    lines = ["| figure | game | bare raylib | ratio | goal | met |", "|---|---|---|---|---|---|"]
-    for label, g, b, goal in rows:
-        gm, bm = median(pairs, g), median(pairs, b)
-        glo, ghi = spread(pairs, g)
-        blo, bhi = spread(pairs, b)
-        ratio = gm / bm if bm else float("nan")
+def cell(pairs, key, digits=2):
+    """"median (min–max)" of a figure over the pairs, or — when no pair has it."""
+    m = median(pairs, key)
+    if m is None:
+        return "—"
+    lo, hi = spread(pairs, key)
+    return f"{m:.{digits}f} ({lo:.{digits}f}–{hi:.{digits}f})"
+
+
+def builds_of(pairs):
+    """The game builds the pairs measured: the ReadyToRun one always, the native one when any pair has its figures."""
+    return ["game"] + (["aot"] if any(k.startswith("aot_") and k != "aot_failed" for p in pairs for k in p) else [])
+
+
+def table(pairs, sizes=None):
+    """One row a figure: each game build and the bare program, each build's ratio to the bare program, the goal, and
+    whether each build meets it (ReadyToRun / native)."""
+    builds = builds_of(pairs)
+    heads = {"game": "ReadyToRun", "aot": "NativeAOT"}
+    lines = ["| figure | " + " | ".join(heads[b] for b in builds) + " | bare raylib | "
+             + " | ".join(f"{heads[b]} / bare" for b in builds) + " | goal | met |",
+             "|---" * (4 + 2 * len(builds)) + "|"]
+
+    def ratio_row(label, key, bare_key, goal, bare_median=None):
+        """A figure against the bare program's; goal None for a figure without one."""
+        bm = bare_median if bare_median is not None else median(pairs, bare_key)
+        ratios = []
+        for b in builds:
+            gm = median(pairs, f"{b}_{key}")
+            ratios.append(None if gm is None or not bm else gm / bm)
+        bare_text = cell(pairs, bare_key) if bare_median is None else f"{bm:.2f}"
         goal_text = f"at most {goal:g}x" if goal else "—"
-        met = "—" if goal is None else ("yes" if ratio <= goal else "no")
-        lines.append(f"| {label} | {gm:.2f} ({glo:.2f}–{ghi:.2f}) | {bm:.2f} ({blo:.2f}–{bhi:.2f}) | {ratio:.2f}x | {goal_text} | {met} |")
-    lc = median(pairs, "game_level_change_ms")
-    lo, hi = spread(pairs, "game_level_change_ms")
-    lines.append(f"| the frame that carries a level change, worst of each run (ms) | {lc:.1f} ({lo:.1f}–{hi:.1f}) | — | "
-                 f"{lc / FRAME_60HZ_MS:.2f} frames | within 16.7 ms | {'yes' if lc <= FRAME_60HZ_MS else 'no'} |")
-    fl = median(pairs, "game_first_load_ms")
+        met = "—" if goal is None else " / ".join("—" if r is None else ("yes" if r <= goal else "no") for r in ratios)
+        lines.append(f"| {label} | " + " | ".join(cell(pairs, f"{b}_{key}") for b in builds) + f" | {bare_text} | "
+                     + " | ".join("—" if r is None else f"{r:.2f}x" for r in ratios) + f" | {goal_text} | {met} |")
+
+    def game_row(label, texts, goal_text, met):
+        lines.append(f"| {label} | " + " | ".join(texts) + " | — | " + " | ".join("—" for _ in builds)
+                     + f" | {goal_text} | {' / '.join(met)} |")
+
+    ratio_row("process start to first presented frame (ms)", "startup_ms", "bare_startup_ms", 2.0)
+    ratio_row("program's first line to first presented frame (ms)", "main_to_first_ms", "bare_main_to_first_ms", None)
+    ratio_row("frame, uncapped, wall, mean (ms)", "frame_ms", "bare_frame_ms", 1.25)
+    ratio_row("CPU per frame at the 60 Hz cap, all threads (ms)", "cpu_per_frame_ms", "bare_cpu_per_frame_ms", 1.25)
+    ratio_row("peak resident memory, capped run (MB)", "peak_rss_mb", "bare_peak_rss_mb", 1.3)
+
+    def frames_text(key, digits=1):
+        m = median(pairs, key)
+        if m is None:
+            return "—", None
+        lo, hi = spread(pairs, key)
+        return f"{m:.{digits}f} ({lo:.{digits}f}–{hi:.{digits}f}; {m / FRAME_60HZ_MS:.2f} frames)", m
+
+    texts, met = [], []
+    for b in builds:
+        text, m = frames_text(f"{b}_level_change_ms")
+        texts.append(text)
+        met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
+    game_row("the frame that carries a level change, worst of each run (ms)", texts, "within 16.7 ms", met)
     # A build in steps reports its longest frame after the go-ahead's; an older build the one frame that carried it.
-    lines.append(f"| the longest frame of the first load of the game scene (ms) | {fl:.1f} | — | {fl / FRAME_60HZ_MS:.2f} frames | "
-                 f"within 16.7 ms | {'yes' if fl <= FRAME_60HZ_MS else 'no'} |")
-    for label, key in (("p50 / p95 / p99 / max uncapped frame (ms)", None),):
-        parts = [median(pairs, "game_p50_ms")] + [statistics.median(p["game_report"][k] for p in pairs)
-                                                  for k in ("p95_frame_ms", "p99_frame_ms", "max_frame_ms")]
-        lines.append(f"| game: {label} | {' / '.join(f'{v:.2f}' for v in parts)} | — | — | — | — |")
-    alloc = median(pairs, "game_alloc_per_frame")
-    frames = statistics.median(p["game_report"].get("alloc_frames", 0) for p in pairs)
-    biggest = statistics.median(p["game_report"].get("alloc_bytes_max_frame", 0) for p in pairs)
+    texts, met = [], []
+    for b in builds:
+        text, m = frames_text(f"{b}_first_load_ms")
+        texts.append(text)
+        met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
+    game_row("the longest frame of the first load of the game scene (ms)", texts, "within 16.7 ms", met)
+
+    def report_median(b, key):
+        found = [p[f"{b}_report"][key] for p in pairs if f"{b}_report" in p and key in p[f"{b}_report"]]
+        return statistics.median(found) if found else None
+
+    texts = []
+    for b in builds:
+        parts = [report_median(b, k) for k in ("p50_frame_ms", "p95_frame_ms", "p99_frame_ms", "max_frame_ms")]
+        texts.append("—" if None in parts else " / ".join(f"{v:.2f}" for v in parts))
+    game_row("p50 / p95 / p99 / max uncapped frame (ms)", texts, "—", ["—"])
+
     # A handful of frames carry an event (a picture's first raster, an advert load finishing); the rest are steady.
-    lines.append(f"| game: measured frames that allocated on the main thread (mean bytes per frame; the largest) | "
-                 f"{frames:.0f} of {pairs[0]['game_report']['frames']} ({alloc:.0f} B; {biggest:.0f} B) | — | — | 0 B in steady frames | "
-                 f"{'yes' if frames <= EVENT_FRAMES else 'no'} |")
-    lines.extend(new_rows(pairs))
-    lines.append(f"| runtime start (a program that only reads the clock, ms) | {median(pairs, 'runtime_start_ms'):.1f} | — | — | — | — |")
+    texts, met = [], []
+    for b in builds:
+        frames = report_median(b, "alloc_frames")
+        if frames is None:
+            texts.append("—")
+            met.append("—")
+            continue
+        total = next(p[f"{b}_report"]["frames"] for p in pairs if f"{b}_report" in p)
+        texts.append(f"{frames:.0f} of {total} ({median(pairs, f'{b}_alloc_per_frame'):.0f} B; "
+                     f"{report_median(b, 'alloc_bytes_max_frame'):.0f} B)")
+        met.append("yes" if frames <= EVENT_FRAMES else "no")
+    game_row("measured frames that allocated on the main thread (mean bytes per frame; the largest)", texts,
+             "0 B in steady frames", met)
+
+    ratio_row("CPU per frame on a still level at the 60 Hz cap, all threads (ms)", "still_cpu_per_frame_ms",
+              "bare_cpu_per_frame_ms", 0.1, median(pairs, "bare_cpu_per_frame_ms"))
+    ratio_row("process start to the first frame of the playable level (ms)", "playable_ms", "bare_startup_ms", 2.0,
+              median(pairs, "bare_startup_ms"))
+    ratio_row("peak resident memory over a session of level changes (MB)", "session_rss_mb", "bare_peak_rss_mb", 1.3,
+              median(pairs, "bare_peak_rss_mb"))
+
+    texts, met = [], []
+    for b in builds:
+        total = median(pairs, f"{b}_stroke_bytes")
+        if total is None:
+            texts.append("—")
+            met.append("—")
+            continue
+        frames = median(pairs, f"{b}_stroke_frames")
+        stroke_frames = next(p[f"{b}_report"]["stroke_frames"] for p in pairs if p.get(f"{b}_stroke_bytes") is not None)
+        texts.append(f"{total:.0f} B ({frames:.0f} of {stroke_frames}; {median(pairs, f'{b}_stroke_max'):.0f} B)")
+        met.append("yes" if total == 0 else "no")
+    game_row("bytes allocated on the main thread while drawing a scripted stroke (frames that allocated; the largest)",
+             texts, "0 B a frame", met)
+    if sizes:
+        size_rows(lines, builds, sizes)
+    lines.append(f"| runtime start (a program that only reads the clock, ms) | {median(pairs, 'runtime_start_ms'):.1f} |"
+                 + " — |" * (2 * len(builds) + 2))
+    failures = sorted({f for p in pairs for f in p.get("aot_failed", [])})
+    for failure in failures:
+        lines.append(f"\nThe native build failed: {failure} (in {sum(failure in p.get('aot_failed', []) for p in pairs)} "
+                     f"of {len(pairs)} pairs)")
     return "\n".join(lines)
 
 
-def new_rows(pairs):
-    """Still screen, playable level, a long session's memory, a stroke's allocations; rows a build without them leaves out."""
-    lines = []
+def folder_mb(path, predicate=lambda name: True):
+    total = 0
+    for folder, _, files in os.walk(path):
+        for name in files:
+            full = os.path.join(folder, name)
+            if predicate(os.path.relpath(full, path)) and not os.path.islink(full):
+                total += os.path.getsize(full)
+    return total / 1e6
 
-    def ratio_row(label, g, b, goal):
-        values = [p[g] for p in pairs if p.get(g) is not None]
-        if not values:
-            return
-        gm, bm = statistics.median(values), median(pairs, b)
-        ratio = gm / bm if bm else float("nan")
-        lines.append(f"| {label} | {gm:.2f} ({min(values):.2f}–{max(values):.2f}) | {bm:.2f} | {ratio:.2f}x | at most {goal:g}x | "
-                     f"{'yes' if ratio <= goal else 'no'} |")
 
-    ratio_row("CPU per frame on a still level at the 60 Hz cap, all threads (ms)", "game_still_cpu_per_frame_ms", "bare_cpu_per_frame_ms", 0.1)
-    ratio_row("process start to the first frame of the playable level (ms)", "game_playable_ms", "bare_startup_ms", 2.0)
-    ratio_row("peak resident memory over a session of level changes (MB)", "game_session_rss_mb", "bare_peak_rss_mb", 1.3)
-    strokes = [p for p in pairs if p.get("game_stroke_bytes") is not None]
-    if strokes:
-        total = statistics.median(p["game_stroke_bytes"] for p in strokes)
-        frames = statistics.median(p["game_stroke_frames"] for p in strokes)
-        biggest = statistics.median(p["game_stroke_max"] for p in strokes)
-        lines.append(f"| game: bytes allocated on the main thread while drawing a scripted stroke (frames that allocated; the largest) | "
-                     f"{total:.0f} B ({frames:.0f} of {strokes[0]['game_report']['stroke_frames']}; {biggest:.0f} B) | — | — | 0 B a frame | "
-                     f"{'yes' if total == 0 else 'no'} |")
-    return lines
+def measure_sizes(game_folder, aot_program, bare_folder):
+    """Bytes on disk of each build: its program (managed assemblies, or the native program), its native libraries,
+    its Content; and the .NET runtime a framework-dependent build needs besides."""
+    here = os.path.join("runtimes", runtime_identifier()) + os.sep
+
+    def mine(n):
+        # A build for any system carries every system's native libraries under runtimes/; this machine's count.
+        return not n.startswith("runtimes" + os.sep) or n.startswith(here)
+
+    def parts(folder, program):
+        code = (folder_mb(folder, lambda n: n.endswith(".dll") and not n.startswith("runtimes" + os.sep))
+                if program is None else os.path.getsize(program) / 1e6)
+        return {"code": code, "libraries": folder_mb(folder, lambda n: mine(n) and n.endswith(".so")),
+                "content": folder_mb(folder, lambda n: n.startswith("Content" + os.sep)), "folder": folder_mb(folder, mine)}
+    runtime = dotnet_runtime_mb()
+    sizes = {"game": parts(game_folder, None), "bare": parts(bare_folder, None), "runtime_mb": runtime}
+    sizes["game"]["with_runtime"] = sizes["game"]["folder"] + runtime
+    sizes["bare"]["with_runtime"] = sizes["bare"]["folder"] + runtime
+    if aot_program:
+        folder = os.path.dirname(aot_program)
+        sizes["aot"] = parts(folder, aot_program)
+        sizes["aot"]["with_runtime"] = sizes["aot"]["folder"]
+    return sizes
+
+
+def dotnet_runtime_mb():
+    """The shared runtime (Microsoft.NETCore.App) the framework-dependent builds start on: the newest 10.x."""
+    out = subprocess.run(["dotnet", "--list-runtimes"], capture_output=True, text=True).stdout
+    found = re.findall(r"Microsoft\.NETCore\.App (10\.[\d.]+) \[(.+)\]", out)
+    if not found:
+        return 0.0
+    version, root = max(found, key=lambda f: [int(x) for x in f[0].split(".") if x.isdigit()])
+    return folder_mb(os.path.join(root, version))
+
+
+def size_rows(lines, builds, sizes):
+    rows = [("size on disk: the program's code (assemblies; the native program) (MB)", "code"),
+            ("size on disk: native libraries beside it (raylib, Skia) (MB)", "libraries"),
+            ("size on disk: Content (MB)", "content"),
+            ("size on disk: the whole folder (MB)", "folder"),
+            ("size on disk: with the .NET runtime it needs (MB)", "with_runtime")]
+    for label, key in rows:
+        bare = sizes["bare"][key]
+        texts = [f"{sizes[b][key]:.1f}" if b in sizes else "—" for b in builds]
+        ratios = [f"{sizes[b][key] / bare:.2f}x" if b in sizes and bare else "—" for b in builds]
+        lines.append(f"| {label} | " + " | ".join(texts) + f" | {bare:.1f} | " + " | ".join(ratios) + " | — | — |")
 
 
 def main():
@@ -310,8 +483,17 @@ def main():
     parser.add_argument("--json", help="also write every pair's figures to this file")
     parser.add_argument("--no-build", action="store_true", help="use the game's Release build (src/App/bin/Release) as it is, not published")
     parser.add_argument("--game-dll", help="run this build of the game instead (implies --no-build), e.g. a copy of an older build")
+    parser.add_argument("--aot", metavar="PATH", help="the native build's program to run (default: published by this script, "
+                        "unless --no-build)")
+    parser.add_argument("--no-aot", action="store_true", help="leave the native build out")
+    parser.add_argument("--table", metavar="JSON", help="only print the table of a run saved with --json")
     args = parser.parse_args()
-    global GAME_DLL, BASELINE_SOURCE
+    if args.table:
+        with open(args.table) as f:
+            saved = json.load(f)
+        print(table(saved["pairs"], saved.get("sizes")))
+        return
+    global GAME_DLL, BASELINE_SOURCE, AOT_PROGRAM
     if args.baseline:
         BASELINE_SOURCE = os.path.abspath(args.baseline)
     if args.game_dll:
@@ -320,12 +502,19 @@ def main():
     work = tempfile.mkdtemp(prefix="sketchmend-compare-")
     if not args.no_build:
         GAME_DLL = os.path.join(work, "game", "SketchMend.dll")
+    aot = None
+    if args.aot and not args.no_aot:
+        AOT_PROGRAM = os.path.abspath(args.aot)
+    elif not args.no_aot and not args.no_build:
+        aot = "build"
+        AOT_PROGRAM = os.path.join(work, "aot", "SketchMend")
     if args.short >= args.frames:
         parser.error("--short must be below --frames")
 
     xvfb = None
     try:
-        baseline_dll, probe_dll = build(work, args.no_build)
+        baseline_dll, probe_dll = build(work, args.no_build, aot)
+        sizes = measure_sizes(os.path.dirname(GAME_DLL), AOT_PROGRAM, os.path.dirname(baseline_dll))
         xvfb, display = start_xvfb()
         env = dict(os.environ, DISPLAY=display, LIBGL_ALWAYS_SOFTWARE="1", GALLIUM_DRIVER="llvmpipe",
                    DOTNET_CLI_TELEMETRY_OPTOUT="1")
@@ -335,10 +524,10 @@ def main():
         pairs = [one_pair(args, env, work, baseline_dll, probe_dll, data_root, i, template) for i in range(args.pairs)]
         print(f"SketchMend vs bare raylib: {args.pairs} pairs, {args.frames} frames, window {args.window}, "
               f"game options '{args.game_args}', {os.cpu_count()} CPUs, medians (min–max)")
-        print(table(pairs))
+        print(table(pairs, sizes))
         if args.json:
             with open(args.json, "w") as f:
-                json.dump({"args": vars(args), "pairs": pairs}, f, indent=1)
+                json.dump({"args": vars(args), "pairs": pairs, "sizes": sizes}, f, indent=1)
     finally:
         if xvfb is not None:
             xvfb.terminate()

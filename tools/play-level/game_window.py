@@ -19,6 +19,9 @@ import time
 ROOT = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
 CONTENT = os.path.join(ROOT, "src", "Game", "Content")
 APP_DLL = os.path.join(ROOT, "src", "App", "bin", "Debug", "net10.0", "SketchMend.dll")
+# A built program to start instead of `dotnet APP_DLL` (a published native build, an unpacked release); None for the
+# Debug build.
+PROGRAM = None
 REFERENCE = (1080.0, 1920.0)
 CAMERA_HALF_HEIGHT = 5.0
 CANVAS_UNITS_PER_WORLD_UNIT = REFERENCE[1] / (2 * CAMERA_HALF_HEIGHT)
@@ -32,8 +35,20 @@ class Failure(Exception):
     pass
 
 
+def game_command():
+    """How the game is started, and its working folder: PROGRAM when set, else the Debug build through dotnet."""
+    if PROGRAM:
+        return [PROGRAM], os.path.dirname(PROGRAM)
+    return ["dotnet", APP_DLL], os.path.dirname(APP_DLL)
+
+
 def build_game():
-    """Builds the program once, so every start below runs the same build without restoring again."""
+    """Builds the program once, so every start below runs the same build without restoring again (none when a
+    built PROGRAM is played)."""
+    if PROGRAM:
+        if not os.access(PROGRAM, os.X_OK):
+            raise Failure(f"{PROGRAM} is not an executable program")
+        return
     result = subprocess.run(["dotnet", "build", os.path.join(ROOT, "src", "App"), "-c", "Debug", "-nologo", "-v", "q"],
                             capture_output=True, text=True)
     if result.returncode != 0:
@@ -293,9 +308,10 @@ class GameWindow:
         """Starts the game on this display and data folder and waits for its ready line and its window."""
         self.log_offset = len(self.read_log())
         self.log_seen = self.log_offset
+        command, cwd = game_command()
         self.game = subprocess.Popen(
-            ["dotnet", APP_DLL, "--data-dir", self.data_dir, "--window", f"{self.width}x{self.height}", *self.args],
-            env=self.env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, cwd=os.path.dirname(APP_DLL))
+            command + ["--data-dir", self.data_dir, "--window", f"{self.width}x{self.height}", *self.args],
+            env=self.env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, cwd=cwd)
         self.wait_log(self.ready, self.start_seconds)
         self.window = self.xdotool("search", "--sync", "--name", WINDOW_TITLE).split()[0]
         self.refresh_geometry()

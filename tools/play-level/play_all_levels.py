@@ -14,7 +14,12 @@ erase level another window takes the focus in the middle of the winning rub, whi
 system lets go of the button), and the level must play on. A second short game, whose videos never fill
 (--ads-fill 0), rubs the first erase level under the Tip button's no-video toast (no win: the toast has the focus), then again once it has gone.
 
-Usage: tools/play-level/play_all_levels.py [--probes] [--shots DIR] [--window 540x960]
+With --program PATH it plays that built program (a published native build, an unpacked release) instead of the
+Debug build through dotnet. --levels A-B plays level numbers A to B only: the game is started once, its saved level
+number set to A, and started again. --shards K splits the levels into K such runs side by side, each with its own
+display and game (the probes go with the first), and fails when any of them fails.
+
+Usage: tools/play-level/play_all_levels.py [--probes] [--shots DIR] [--window 540x960] [--program PATH] [--levels A-B] [--shards K] [--no-build]
 Needs: python3, Xvfb, xdotool, the .NET SDK (ImageMagick's import for --shots, xmessage for the focus probe).
 Exit code 0 when every level was won and every probe held.
 """
@@ -204,28 +209,42 @@ def main():
     parser.add_argument("--probes", action="store_true", help="also try Escape, the settings sheet, a resize and a focus loss")
     parser.add_argument("--shots", metavar="DIR", help="write a PNG of each level as it opens and as it is won")
     parser.add_argument("--window", default="540x960", help="window size WxH (default 540x960)")
+    parser.add_argument("--program", metavar="PATH", help="play this built program instead of the Debug build")
+    parser.add_argument("--levels", metavar="A-B", help="play only level numbers A to B of the list (or just A)")
+    parser.add_argument("--no-build", action="store_true", help="play the Debug build as it is, without building it")
+    parser.add_argument("--shards", type=int, default=1, metavar="K",
+                        help="split the levels into K runs side by side, each with its own display and game")
     args = parser.parse_args()
+    if args.program:
+        gw.PROGRAM = os.path.abspath(args.program)
+    listed = gw.level_list()
+    first, last = level_range(args.levels, len(listed))
+    if args.shards > 1:
+        return run_shards(args, first, last)
     width, height = (int(v) for v in args.window.lower().split("x"))
     if args.probes and shutil.which("xmessage") is None:
         log("xmessage is missing: the focus probe is left out")
     if args.shots:
         os.makedirs(args.shots, exist_ok=True)
 
-    ids = gw.level_list()
+    ids = listed[first - 1:last]
     try:
-        gw.build_game()
+        if not args.no_build:
+            gw.build_game()
         # The automatic interstitial (15 s into a level from the second of a kind) would end a long scripted rub
         # in its middle, as it ends a player's press; its pacing has tests of its own. The special-level offer
         # (after every fourth win) would cover the Next button; it has tests and pictures of its own too.
         with gw.GameWindow(width, height, ["--ads-instant"], remote_params={"AutoIV": "0", "SpecialLevel": "0"}, log=log) as w:
+            if first > 1:
+                start_at(w, first)
             resized = focused = False
-            for number, level_id in enumerate(ids, start=1):
+            for number, level_id in enumerate(ids, start=first):
                 time.sleep(1.2)
                 kind, solution = gw.solution(level_id)
                 log(f"level number {number}: id {level_id}, {kind}")
                 if args.shots:
                     w.capture(os.path.join(args.shots, f"level{number}-open.png"))
-                if args.probes and number == 1:
+                if args.probes and number == first:
                     probe_escape_and_settings(w, args.shots)
 
                 before = wins(w)
@@ -257,15 +276,15 @@ def main():
                 if args.shots:
                     w.capture(os.path.join(args.shots, f"level{number}-won.png"))
                 started = w.levels_started()
-                if number == len(ids):
+                if number == len(listed):
                     # The list's end is celebrated over its last win (the first time); its button goes on as Next.
                     time.sleep(1.5)
                     w.click_canvas(*BTN_GO_ON)
                 else:
                     w.click_canvas(*BTN_NEXT)
                 w.wait_level_started(started + 1, seconds=15)
-            log(f"after {len(ids)} levels the saved level number is {w.saved_level()}")
-            check(w.saved_level() == len(ids) + 1, "every level moved the saved level number on")
+            log(f"after levels {first} to {last} the saved level number is {w.saved_level()}")
+            check(w.saved_level() == last + 1, "every level moved the saved level number on")
         if args.probes:
             probe_toast_then_rub(width, height, ids)
     except gw.Failure as failure:
@@ -274,7 +293,64 @@ def main():
     if problems:
         log(f"{len(problems)} problem(s): " + "; ".join(problems))
         return 1
-    log(f"all {len(ids)} levels won")
+    log(f"all {len(ids)} levels won ({first} to {last})")
+    return 0
+
+
+def level_range(text, count):
+    """Level numbers (first, last), 1-based and inclusive, from "A-B" or "A"; the whole list without one."""
+    if not text:
+        return 1, count
+    a, _, b = text.partition("-")
+    first, last = int(a), int(b or a)
+    if not 1 <= first <= last <= count:
+        raise SystemExit(f"play_all_levels: --levels {text} is outside the list's 1-{count}")
+    return first, last
+
+
+def start_at(w, number):
+    """Makes the running game continue at level `number`: its saved level number set, the game started again."""
+    gw.wait_for(lambda: w.saved_level() is not None, 10, "save.json to be written")
+    w.stop_game()
+    path = os.path.join(w.data_dir, "save.json")
+    with open(path, encoding="utf-8") as f:
+        data = json.load(f)
+    data["PlayerData"]["mCurrentLevel"] = number
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(data, f)
+    # The game starts a new log (the old one becomes log.prev.txt); out of the way, the wait reads only the new one.
+    os.replace(os.path.join(w.data_dir, "log.txt"), os.path.join(w.data_dir, "log.first-start.txt"))
+    w.start_game()
+    check(w.saved_level() == number, f"the game goes on at level number {number}")
+
+
+def run_shards(args, first, last):
+    """Runs this script once per slice of the levels, side by side, and fails when any slice fails."""
+    try:
+        gw.build_game()
+    except gw.Failure as failure:
+        log("FAILED: " + str(failure))
+        return 1
+    count = last - first + 1
+    shards = min(args.shards, count)
+    bounds = [first + count * k // shards for k in range(shards + 1)]
+    children = []
+    for k in range(shards):
+        line = [sys.executable, os.path.abspath(__file__), "--levels", f"{bounds[k]}-{bounds[k + 1] - 1}",
+                "--window", args.window, "--no-build"]
+        if args.program:
+            line += ["--program", gw.PROGRAM]
+        if args.shots:
+            line += ["--shots", args.shots]
+        if args.probes and k == 0:
+            line.append("--probes")
+        log(f"slice {k + 1} of {shards}: levels {bounds[k]} to {bounds[k + 1] - 1}")
+        children.append(subprocess.Popen(line))
+    failed = [k + 1 for k, child in enumerate(children) if child.wait() != 0]
+    if failed:
+        log(f"slice(s) {', '.join(map(str, failed))} of {shards} failed")
+        return 1
+    log(f"all levels {first} to {last} won in {shards} slices")
     return 0
 
 

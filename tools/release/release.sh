@@ -3,11 +3,12 @@
 # player's machine), compiled ahead of time (ReadyToRun) where this machine's compiler can target that runtime,
 # without native debug symbols, with its Content folder, icon, LICENSE and THIRD-PARTY-NOTICES, in an archive
 # named with the build's version: SketchMend-<version>-<runtime>.tar.gz (Linux, macOS) or .zip (Windows). The
-# macOS archives hold an application bundle, SketchMend.app.
+# macOS archives hold an application bundle, SketchMend.app. linux-x64-aot is the Linux program compiled to native
+# code (NativeAOT: no JIT, no single-file unpacking), with its native libraries beside it.
 #
 #   tools/release/release.sh [--out DIR] [RUNTIME ...]
 #
-# Runtimes: linux-x64 win-x64 osx-arm64 osx-x64 (all four by default). Output: DIR (default out/release)
+# Runtimes: linux-x64 win-x64 osx-arm64 osx-x64 linux-x64-aot (all by default). Output: DIR (default out/release)
 # holds the archives and, per runtime, the unpacked folder; the size of each is printed at the end.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -17,12 +18,12 @@ runtimes=()
 while [[ $# -gt 0 ]]; do
     case "$1" in
         --out) out="$2"; shift 2 ;;
-        -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
-        linux-x64|win-x64|osx-arm64|osx-x64) runtimes+=("$1"); shift ;;
-        *) echo "release: unknown runtime or option '$1' (linux-x64, win-x64, osx-arm64, osx-x64, --out DIR)" >&2; exit 2 ;;
+        -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        linux-x64|win-x64|osx-arm64|osx-x64|linux-x64-aot) runtimes+=("$1"); shift ;;
+        *) echo "release: unknown runtime or option '$1' (linux-x64, win-x64, osx-arm64, osx-x64, linux-x64-aot, --out DIR)" >&2; exit 2 ;;
     esac
 done
-[[ ${#runtimes[@]} -gt 0 ]] || runtimes=(linux-x64 win-x64 osx-arm64 osx-x64)
+[[ ${#runtimes[@]} -gt 0 ]] || runtimes=(linux-x64 win-x64 osx-arm64 osx-x64 linux-x64-aot)
 
 version="$(dotnet msbuild src/App/App.csproj -getProperty:Version)"
 [[ -n "$version" ]] || { echo "release: no <Version> in the build" >&2; exit 1; }
@@ -36,20 +37,28 @@ publish() {
         -p:PublishReadyToRun="$r2r" -p:DebugType=embedded -o "$dir"
 }
 
+# The native build: its settings are App.csproj's SketchMendAot profile.
+publish_aot() {
+    dotnet publish src/App -c Release -r linux-x64 -nologo -v quiet -p:SketchMendAot=true -o "$1"
+}
+
 summary=()
 for rid in "${runtimes[@]}"; do
     name="SketchMend-$version-$rid"
     dir="$out/$name"
     rm -rf "$dir"
     r2r=true
-    if ! publish "$rid" "$dir" true; then
+    if [[ "$rid" == *-aot ]]; then
+        r2r="no (NativeAOT)"
+        publish_aot "$dir"
+    elif ! publish "$rid" "$dir" true; then
         echo "release: ReadyToRun for $rid is not possible on this machine; building it without" >&2
         r2r=false
         rm -rf "$dir"
         publish "$rid" "$dir" false
     fi
     # Nothing for debuggers in a player's folder: native symbols are left out by the build, this catches any other.
-    find "$dir" -name '*.pdb' -delete
+    find "$dir" \( -name '*.pdb' -o -name '*.dbg' \) -delete
     cp LICENSE THIRD-PARTY-NOTICES.md "$dir/"
     case "$rid" in
         linux-*)
@@ -83,7 +92,7 @@ PY
     program="$dir/SketchMend"
     [[ -f "$dir/SketchMend.exe" ]] && program="$dir/SketchMend.exe"
     [[ -d "$dir/SketchMend.app" ]] && program="$dir/SketchMend.app/Contents/MacOS/SketchMend"
-    summary+=("$(printf '%-10s program %4d MB, folder %4d MB, archive %4d MB, ReadyToRun %s: %s' "$rid" \
+    summary+=("$(printf '%-13s program %4d MB, folder %4d MB, archive %4d MB, ReadyToRun %s: %s' "$rid" \
         $(( $(stat -c %s "$program") / 1000000 )) $(( $(du -sb "$dir" | cut -f1) / 1000000 )) \
         $(( $(stat -c %s "$archive") / 1000000 )) "$r2r" "${archive#"$PWD"/}")")
 done
