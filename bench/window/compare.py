@@ -341,19 +341,17 @@ def table(pairs, sizes=None):
         lo, hi = spread(pairs, key)
         return f"{m:.{digits}f} ({lo:.{digits}f}–{hi:.{digits}f}; {m / FRAME_60HZ_MS:.2f} frames)", m
 
-    texts, met = [], []
-    for b in builds:
-        text, m = frames_text(f"{b}_level_change_ms")
-        texts.append(text)
-        met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
-    game_row("the frame that carries a level change, worst of each run (ms)", texts, "within 16.7 ms", met)
+    def frame_row(label, name):
+        texts, met = [], []
+        for b in builds:
+            text, m = frames_text(f"{b}_{name}")
+            texts.append(text)
+            met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
+        game_row(label, texts, "within 16.7 ms", met)
+
+    frame_row("the frame that carries a level change, worst of each run (ms)", "level_change_ms")
     # A build in steps reports its longest frame after the go-ahead's; an older build the one frame that carried it.
-    texts, met = [], []
-    for b in builds:
-        text, m = frames_text(f"{b}_first_load_ms")
-        texts.append(text)
-        met.append("—" if m is None else ("yes" if m <= FRAME_60HZ_MS else "no"))
-    game_row("the longest frame of the first load of the game scene (ms)", texts, "within 16.7 ms", met)
+    frame_row("the longest frame of the first load of the game scene (ms)", "first_load_ms")
 
     def report_median(b, key):
         found = [p[f"{b}_report"][key] for p in pairs if f"{b}_report" in p and key in p[f"{b}_report"]]
