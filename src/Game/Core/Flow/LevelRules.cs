@@ -3,6 +3,7 @@ using System.Numerics;
 using SketchMend.Engine;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Erase;
+using SketchMend.Game.Levels;
 using SketchMend.Game.UI.Localisation;
 
 namespace SketchMend.Game.Core.Flow;
@@ -63,7 +64,7 @@ public sealed class LevelRules
             for (var i = 0; i < n; i++)
             {
                 var p = tip.GetPosition(i);
-                var local = tip.UseWorldSpace ? p : ToRoot(pRoot.Transform, tip.Transform, p);
+                var local = tip.UseWorldSpace ? p : LevelPaths.ToRoot(pRoot.Transform, tip.Transform, p);
                 if (!Inside(bounds, local))
                 {
                     Error("mLrdTip", $"point {i} ({Show(local)}) lies outside the picture");
@@ -92,7 +93,7 @@ public sealed class LevelRules
             if (point.GetComponent<Image>() is null) Error(field, "a check point needs an Image");
             if (point.GetComponent<CircleCollider2D>() is null) Error(field, "a check point needs a CircleCollider2D");
             if (point.Layer != GameSetup.CorrectPointLayer) Unplayable(field + ".layer", $"{point.Layer}: a check point is on layer {GameSetup.CorrectPointLayer} (CorrectPoint)");
-            var local = ToRoot(pRoot.Transform, point.Transform, Vector3.Zero);
+            var local = LevelPaths.ToRoot(pRoot.Transform, point.Transform, Vector3.Zero);
             if (!Inside(bounds, local)) Error(field, $"at {Show(local)}, outside the picture");
         }
     }
@@ -151,7 +152,7 @@ public sealed class LevelRules
         }
         foreach (var part in parts.Where(p => p.mIsCorrectPart))
         {
-            if (!Crosses(pRoot.Transform, part, solution.mPath)) Error("EraseSolution.mPath", $"the rub never crosses the correct part '{part.GameObject.Name}'");
+            if (!WrongTryRules.Crosses(pRoot.Transform, part, solution.mPath)) Error("EraseSolution.mPath", $"the rub never crosses the correct part '{part.GameObject.Name}'");
         }
     }
 
@@ -187,41 +188,6 @@ public sealed class LevelRules
 
     private static bool Inside(Rect pBounds, Vector3 p) =>
         p.X >= pBounds.X - 0.5f && p.X <= pBounds.X + pBounds.Width + 0.5f && p.Y >= pBounds.Y - 0.5f && p.Y <= pBounds.Y + pBounds.Height + 0.5f;
-
-    // Whether the rub, followed in small steps, passes over the part's rectangle.
-    private static bool Crosses(Transform pRoot, ErasableImage pPart, IReadOnlyList<Vector2> pPath)
-    {
-        if (pPart.Transform is not RectTransform rect) return true;
-        var size = rect.SizeDelta * new Vector2(rect.LocalScale.X, rect.LocalScale.Y);
-        var corner = ToRoot(pRoot, rect, Vector3.Zero);
-        var box = new Rect(corner.X - size.X * rect.Pivot.X, corner.Y - size.Y * rect.Pivot.Y, size.X, size.Y);
-        for (var i = 0; i < pPath.Count; i++)
-        {
-            var from = pPath[i];
-            var to = pPath[Math.Min(i + 1, pPath.Count - 1)];
-            for (var s = 0; s <= 20; s++)
-            {
-                if (box.Contains(Vector2.Lerp(from, to, s / 20f))) return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// A point of <paramref name="pFrom"/>'s space in the level root's space, read from the file's own values
-    /// (a rectangle's anchored position, a transform's local position, scales), as the level's layout puts it
-    /// with centred anchors; a template has had no layout yet.
-    /// </summary>
-    private static Vector3 ToRoot(Transform pRoot, Transform pFrom, Vector3 pPoint)
-    {
-        var p = pPoint;
-        for (var t = pFrom; t is not null && !ReferenceEquals(t, pRoot); t = t.Parent)
-        {
-            p *= t.LocalScale;
-            p += t is RectTransform rect ? new Vector3(rect.AnchoredPosition, 0) : t.LocalPosition;
-        }
-        return p;
-    }
 
     private static string Show(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
