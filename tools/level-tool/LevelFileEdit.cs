@@ -1,6 +1,4 @@
 using SketchMend.Engine;
-using SketchMend.Game;
-using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Levels;
 
@@ -20,11 +18,8 @@ internal static class LevelFileEdit
     /// </summary>
     public static int Run(string pContent, int pId, bool pEraseOnly, Func<GameObject, LevelKind, bool?> pEdit, TextWriter pOutput, TextWriter pError)
     {
-        var folder = Directory.CreateTempSubdirectory("sketchmend-level-tool-").FullName;
-        try
+        return ToolGame.Run(pContent, _ =>
         {
-            GameStatics.ResetAll();
-            using var host = HeadlessHost.Start(GameSetup.Options(folder, pContent, SystemLanguage.English));
             var kind = LevelKinds.Of(pId);
             var path = pEraseOnly && kind != LevelKind.Erase ? null : LevelKinds.PathOf(pId, kind);
             if (path is null)
@@ -56,10 +51,6 @@ internal static class LevelFileEdit
             {
                 EngineObject.DestroyImmediate(root);
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 }

@@ -1,14 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using SketchMend.Engine;
-using SketchMend.Game;
-using SketchMend.Game.Core;
 using SketchMend.Game.Core.Flow;
 using SketchMend.Game.Draw;
 using SketchMend.Game.Editor;
 using SketchMend.Game.Erase;
 using SketchMend.Game.Levels;
-using SketchMend.Game.Scenes;
 
 namespace SketchMend.Tools.LevelTool;
 
@@ -33,14 +30,8 @@ internal static class NewCommand
             pError.WriteLine("--prompt takes the three texts zh|en|ja, separated by '|'.");
             return 1;
         }
-        var folder = Directory.CreateTempSubdirectory("sketchmend-level-tool-").FullName;
-        try
+        return ToolGame.RunInEditor(pContent, host =>
         {
-            GameStatics.ResetAll();
-            using var host = HeadlessHost.Start(GameSetup.Options(folder, pContent, SystemLanguage.English));
-            GameScenes.Register(host.Engine.Scenes);
-            host.Engine.Scenes.LoadSceneNow(EditorScene.Name);
-            host.Step();
             var studio = EngineObject.FindObjectOfType<LevelStudio>()!;
             if (!studio.New(pOptions.Id))
             {
@@ -102,11 +93,7 @@ internal static class NewCommand
             var saved = studio.Save();
             (saved ? pOutput : pError).WriteLine(studio.Status);
             return saved ? 0 : 1;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     // The smallest ratio above every try's share of check points, as the shipped levels were tuned.

@@ -1,9 +1,7 @@
 using System.Numerics;
 using SketchMend.Engine;
-using SketchMend.Game;
-using SketchMend.Game.Core;
 using SketchMend.Game.Editor;
-using SketchMend.Game.Scenes;
+using SketchMend.Game.Levels;
 
 namespace SketchMend.Tools.LevelTool;
 
@@ -34,14 +32,8 @@ internal static class TipCommand
             return 1;
         }
 
-        var folder = Directory.CreateTempSubdirectory("sketchmend-level-tool-").FullName;
-        try
+        return ToolGame.RunInEditor(pContent, host =>
         {
-            GameStatics.ResetAll();
-            using var host = HeadlessHost.Start(GameSetup.Options(folder, pContent, SystemLanguage.English));
-            GameScenes.Register(host.Engine.Scenes);
-            host.Engine.Scenes.LoadSceneNow(EditorScene.Name);
-            host.Step();
             var editor = EngineObject.FindObjectOfType<DrawLevelEditor>()!;
             var level = editor.ShowLevel(pLevelID);
             host.Step();
@@ -50,17 +42,13 @@ internal static class TipCommand
                 pError.WriteLine($"level {pLevelID}: {editor.Status}");
                 return 1;
             }
-            var world = picture.Select(p => level.Transform.TransformPoint(new Vector3(p.X - 500, 500 - p.Y, 0)) with { Z = 0 }).ToList();
+            var world = picture.Select(p => level.Transform.TransformPoint(new Vector3(LevelPaths.FromPicture(p), 0)) with { Z = 0 }).ToList();
             editor.SaveTip(DrawLevelTip.SmoothStroke(world));
             host.Step();
             editor.OnClickSave();
             var saved = editor.Status.StartsWith("Saved", StringComparison.Ordinal);
             (saved ? pOutput : pError).WriteLine(editor.Status);
             return saved ? 0 : 1;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 }
